@@ -76,7 +76,7 @@ def brown(rng, n, leak=0.995):
     for i in range(n):
         y = y * leak + rng.uniform(-1.0, 1.0) * 0.1
         out[i] = y
-    return out
+    return one_pole_hp(out, 20.0)  # no DC drift
 
 
 def normalize(x, peak):
@@ -400,7 +400,7 @@ def babble(rng, text, dur, f0=150.0, lead=0.12, tail=0.25):
             g = math.sin(math.pi * phase / 0.6) ** 2 if phase < 0.6 else 0.0
             g = (g - 0.3) * av
             acc = 0.0
-            for k, gain in ((0, 1.0), (1, 0.6), (2, 0.25)):
+            for k, gain in ((0, 3.0), (1, 2.0), (2, 0.8)):
                 b0, b1, b2, a1, a2 = coefs[k]
                 z = zs[k]
                 y = b0 * g + z[0]
@@ -413,7 +413,7 @@ def babble(rng, text, dur, f0=150.0, lead=0.12, tail=0.25):
             y = b0 * nz + z[0]
             z[0] = b1 * nz - a1 * y + z[1]
             z[1] = b2 * nz - a2 * y
-            out[i] = acc + 0.5 * y
+            out[i] = acc + 0.22 * y
     return pa_speaker(out)
 
 
@@ -657,8 +657,9 @@ def _wh3(rng):
 
 @sound("ring_hit.wav", "Bright metallic ding for a ring passed.", peak=0.7)
 def _ring_hit(rng):
-    a = fm_tone(0.9, 1568.0, 3.5, 2.2, 0.28, 0.06)
-    b = fm_tone(0.9, 2349.0, 1.0, 0.6, 0.18)
+    # modest ratio and index keep the sidebands well below Nyquist
+    a = fm_tone(0.9, 1568.0, 1.4, 2.0, 0.28, 0.08)
+    b = fm_tone(0.9, 2349.0, 1.0, 0.5, 0.18)
     return [x + 0.35 * y for x, y in zip(a, b)]
 
 
@@ -877,7 +878,7 @@ TUTORIAL_LINES = (
 
 def tutorial_duration(text, used):
     """2-4 s depending on the line's length, distinct per line."""
-    d = round(min(4.0, max(2.0, 0.55 + 0.2 * len(syllables_of(text)))), 2)
+    d = round(min(4.0, max(2.0, 0.5 + 0.25 * len(syllables_of(text)))), 2)
     while d in used:
         d = round(d + 0.07, 2)
     used.add(d)
