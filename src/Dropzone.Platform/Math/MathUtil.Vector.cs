@@ -33,7 +33,7 @@ public static partial class MathUtil
         return direction * (la + (lb - la) * t);
     }
 
-    /// <summary>Turns current toward target by at most maxDegrees and changes its length by at most maxLengthDelta.</summary>
+    /// <summary>Turns current toward target by at most maxDegrees and changes its length by at most maxLengthDelta; lands on target.</summary>
     public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxDegrees, float maxLengthDelta)
     {
         float lc = current.Length();
@@ -41,8 +41,11 @@ public static partial class MathUtil
         if (lc < Epsilon || lt < Epsilon)
             return MoveTowards(current, target, maxLengthDelta);
         float angle = Angle(current, target);
-        float t = angle <= maxDegrees || angle == 0f ? 1f : maxDegrees / angle;
-        return TurnDirection(current / lc, target / lt, t) * MoveTowards(lc, lt, maxLengthDelta);
+        float length = MoveTowards(lc, lt, maxLengthDelta);
+        if (angle <= maxDegrees && length == lt)
+            return target;
+        float t = angle <= maxDegrees ? 1f : maxDegrees / angle;
+        return TurnDirection(current / lc, target / lt, t) * length;
     }
 
     /// <summary>Unsigned angle in degrees, [0, 180]; 0 when either vector is zero.</summary>
