@@ -76,6 +76,21 @@ public class MathUtilRotationTests
     }
 
     [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(270f)]
+    public void ToEuler_near_straight_up_or_down_stays_finite_and_equivalent(float pitch)
+    {
+        for (float offset = -0.02f; offset <= 0.02f; offset += 0.001f)
+        {
+            Quaternion q = MathUtil.Euler(pitch + offset, 37f, 81f);
+            Vector3 back = MathUtil.ToEuler(q);
+            Assert.False(float.IsNaN(back.X) || float.IsNaN(back.Y) || float.IsNaN(back.Z), $"NaN at {pitch + offset}");
+            MathAssert.SameRotation(q, MathUtil.Euler(back), 0.1f);
+        }
+    }
+
+    [Theory]
     [InlineData(90, 1, 0, 0)]
     [InlineData(30, 0, 2, 0)]
     [InlineData(170, 1, 1, 1)]
