@@ -20,11 +20,14 @@ public sealed class Log : IDisposable
     private string? _fileNotice;
     private long _frame;
 
+    // counts EndFrame calls, so that folding depends on frames passing rather than on their numbering
+    private long _epoch;
+
     // the last line the file sink wrote, and how many times it has since been folded
     private bool _hasLast;
     private LogLevel _lastLevel;
     private string _lastMessage = "";
-    private long _lastFrame;
+    private long _lastEpoch;
     private int _repeats;
 
     /// <param name="toConsole">Write every line to standard output.</param>
@@ -110,8 +113,9 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            if (_repeats > 0 && _lastFrame < frameNumber)
+            if (_repeats > 0 && _lastEpoch < _epoch)
                 WriteRepeats();
+            _epoch++;
             _frame = frameNumber + 1;
             if (_fileDirty)
                 FlushFile();
@@ -180,11 +184,11 @@ public sealed class Log : IDisposable
 
     private void WriteToFile(LogLevel level, string message)
     {
-        if (_hasLast && _lastFrame == _frame - 1 && level == _lastLevel
+        if (_hasLast && _lastEpoch == _epoch - 1 && level == _lastLevel
             && string.Equals(message, _lastMessage, StringComparison.Ordinal))
         {
             _repeats++;
-            _lastFrame = _frame;
+            _lastEpoch = _epoch;
             return;
         }
 
@@ -196,7 +200,7 @@ public sealed class Log : IDisposable
         _hasLast = true;
         _lastLevel = level;
         _lastMessage = message;
-        _lastFrame = _frame;
+        _lastEpoch = _epoch;
         if (level == LogLevel.Error)
             FlushFile();
     }
