@@ -5,7 +5,7 @@ namespace Dropzone.Platform;
 /// A file-backed store writes its JSON file through a temporary file and an atomic rename, at most once a
 /// second from <see cref="Tick"/>, and at once from <see cref="Flush"/>. File problems are logged as
 /// warnings and never thrown: an unreadable file is kept aside and the store starts empty; a failed write
-/// keeps the values in memory and is retried.
+/// keeps the values in memory and is retried. Not thread-safe: use it from the engine's main thread.
 /// </summary>
 public sealed class SettingsStore
 {
