@@ -1,35 +1,298 @@
+using System.Globalization;
+using System.Text;
+
 namespace Dropzone.Platform;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogLine(LogLevel Level, string Message, long Frame);
-
-// placeholder until the file sink lands
-public sealed class Log
+/// <summary>
+/// The platform log: plain lines to standard output and, optionally, appended to a file.
+/// The file sink folds a line written once in each of consecutive frames into the first line plus
+/// a "(repeated N more times)" note. Every line, folded or not, reaches the console, <see cref="Recent"/>,
+/// <see cref="Count"/> and <see cref="LineWritten"/>. Safe to call from any thread.
+/// </summary>
+public sealed class Log : IDisposable
 {
+    private readonly object _gate = new();
     private readonly bool _toConsole;
-    private readonly List<LogLine> _recent = new();
+    private readonly LogLineRing _recent;
     private readonly int[] _counts = new int[3];
+    private StreamWriter? _file;
+    private bool _fileDirty;
+    private string? _fileNotice;
     private long _frame;
 
-    public Log(bool toConsole = true, string? filePath = null, int keepLines = 2000) { _toConsole = toConsole; }
+    // counts EndFrame calls, so that folding depends on frames passing rather than on their numbering
+    private long _epoch;
 
-    public IReadOnlyList<LogLine> Recent => _recent;
+    // the last line the file sink wrote, and how many times it has since been folded
+    private bool _hasLast;
+    private LogLevel _lastLevel;
+    private string _lastMessage = "";
+    private long _lastEpoch;
+    private int _repeats;
+
+    /// <param name="toConsole">Write every line to standard output.</param>
+    /// <param name="filePath">File to append to (its folder is created); null for no file.</param>
+    /// <param name="keepLines">How many of the latest lines <see cref="Recent"/> keeps.</param>
+    public Log(bool toConsole = true, string? filePath = null, int keepLines = 2000)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(keepLines);
+        _toConsole = toConsole;
+        _recent = new LogLineRing(keepLines);
+        FilePath = filePath;
+        if (filePath is null)
+            return;
+
+        _file = OpenFile(filePath);
+        EmitFileNotice();
+    }
+
+    /// <summary>Raised after each line is recorded, on the thread that wrote it.</summary>
     public event Action<LogLine>? LineWritten;
-    public int Count(LogLevel level) => _counts[(int)level];
+
+    /// <summary>The file this log appends to, or null. Lines stop going there after a file error.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>
+    /// The latest lines, oldest first, at most the constructor's keepLines. A live view: read it on the
+    /// thread that logs.
+    /// </summary>
+    public IReadOnlyList<LogLine> Recent => _recent;
+
+    /// <summary>$XDG_STATE_HOME/dropzone/dropzone.log, else ~/.local/state/dropzone/dropzone.log.</summary>
+    public static string DefaultFilePath()
+    {
+        string? state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        // relative values are invalid by the XDG rules and are ignored
+        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            state = Path.Combine(home, ".local", "state");
+        }
+        return Path.Combine(state, "dropzone", "dropzone.log");
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
+
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)
     {
-        var line = new LogLine(level, message, _frame);
-        _counts[(int)level]++;
-        _recent.Add(line);
-        if (_toConsole) Console.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        ArgumentNullException.ThrowIfNull(message);
+        if ((uint)level > (uint)LogLevel.Error)
+            throw new ArgumentOutOfRangeException(nameof(level));
+
+        LogLine line;
+        lock (_gate)
+        {
+            line = new LogLine(level, message, _frame);
+            _counts[(int)level]++;
+            _recent.Add(line);
+            if (_toConsole)
+                WriteConsole(level, message);
+            if (_file is not null)
+                WriteToFile(level, message);
+        }
         LineWritten?.Invoke(line);
+        EmitFileNotice();
     }
 
-    public void EndFrame(long frameNumber) => _frame = frameNumber + 1;
-    public void Flush() { }
+    /// <summary>Lines of that level written so far, folded repeats included.</summary>
+    public int Count(LogLevel level)
+    {
+        lock (_gate)
+            return _counts[(int)level];
+    }
+
+    /// <summary>
+    /// Called by the engine once at the end of each frame. Lines written afterwards belong to frame
+    /// <paramref name="frameNumber"/> + 1; a folded run whose line was not written in this frame ends here.
+    /// </summary>
+    public void EndFrame(long frameNumber)
+    {
+        lock (_gate)
+        {
+            if (_repeats > 0 && _lastEpoch < _epoch)
+                WriteRepeats();
+            _epoch++;
+            _frame = frameNumber + 1;
+            if (_fileDirty)
+                FlushFile();
+        }
+        EmitFileNotice();
+    }
+
+    /// <summary>Writes out everything buffered, including the count of a run still being folded.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            // the run stays open: further repeats add a second note rather than a fresh line
+            if (_repeats > 0)
+                WriteRepeats();
+            FlushFile();
+        }
+        try
+        {
+            if (_toConsole)
+                Console.Out.Flush();
+        }
+        catch (IOException)
+        {
+        }
+        EmitFileNotice();
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static void WriteConsole(LogLevel level, string message)
+    {
+        try
+        {
+            TextWriter output = Console.Out;
+            string? prefix = Prefix(level);
+            if (prefix is null)
+            {
+                output.WriteLine(message);
+                return;
+            }
+            // two writes rather than a concatenation: a line logged every frame costs no new string
+            output.Write(prefix);
+            output.WriteLine(message);
+        }
+        catch (IOException)
+        {
+            // a closed standard output must not stop the game
+        }
+    }
+
+    private static string? Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "Warning: ",
+        LogLevel.Error => "Error: ",
+        _ => null,
+    };
+
+    private void WriteToFile(LogLevel level, string message)
+    {
+        if (_hasLast && _lastEpoch == _epoch - 1 && level == _lastLevel
+            && string.Equals(message, _lastMessage, StringComparison.Ordinal))
+        {
+            _repeats++;
+            _lastEpoch = _epoch;
+            return;
+        }
+
+        if (_repeats > 0)
+            WriteRepeats();
+
+        if (!TryWriteFile(Prefix(level), message))
+            return;
+        _hasLast = true;
+        _lastLevel = level;
+        _lastMessage = message;
+        _lastEpoch = _epoch;
+        if (level == LogLevel.Error)
+            FlushFile();
+    }
+
+    private void WriteRepeats()
+    {
+        string note = string.Create(CultureInfo.InvariantCulture,
+            $"  (repeated {_repeats} more {(_repeats == 1 ? "time" : "times")})");
+        _repeats = 0;
+        TryWriteFile(null, note);
+    }
+
+    private bool TryWriteFile(string? prefix, string text)
+    {
+        if (_file is null)
+            return false;
+        try
+        {
+            if (prefix is not null)
+                _file.Write(prefix);
+            _file.WriteLine(text);
+            _fileDirty = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e);
+            return false;
+        }
+    }
+
+    private void FlushFile()
+    {
+        if (_file is null)
+            return;
+        try
+        {
+            _file.Flush();
+            _fileDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e);
+        }
+    }
+
+    private void DropFile(Exception e)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception disposeError) when (disposeError is IOException or UnauthorizedAccessException)
+        {
+        }
+        _file = null;
+        _repeats = 0;
+        _fileNotice = $"log file {FilePath} stopped working, logging to the console only: {e.Message}";
+    }
+
+    private StreamWriter? OpenFile(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _fileNotice = $"cannot open log file {path}, logging to the console only: {e.Message}";
+            return null;
+        }
+    }
+
+    // file problems are reported as an ordinary warning, outside the lock, once: the file is gone afterwards
+    private void EmitFileNotice()
+    {
+        if (Volatile.Read(ref _fileNotice) is null)
+            return;
+        string? notice;
+        lock (_gate)
+        {
+            notice = _fileNotice;
+            _fileNotice = null;
+        }
+        if (notice is null)
+            return;
+        if (!_toConsole)
+            WriteConsole(LogLevel.Warning, notice);
+        Write(LogLevel.Warning, notice);
+    }
 }
