@@ -2,5 +2,9 @@ namespace Dropzone.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => args.FirstOrDefault() switch
+    {
+        "frames" => FrameBench.Run(args[1..]),
+        _ => 0,
+    };
 }
