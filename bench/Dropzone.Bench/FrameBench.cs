@@ -8,9 +8,12 @@ namespace Dropzone.Bench;
 /// 1280x720 (under xvfb-run when there is no display) and prints its median and 99th-percentile frame time.
 /// Usage: frames [N] [--config Release|Debug] [--no-msaa]
 /// </summary>
-public static class FrameBench
+public sealed class FrameBench : IBenchCommand
 {
-    public static int Run(string[] args)
+    public string Name => "frames";
+    public string Description => "median and 99th-percentile frame time of each scene in the desktop program, 1280x720";
+
+    public int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         var config = ArgAfter(args, "--config") ?? "Release";
