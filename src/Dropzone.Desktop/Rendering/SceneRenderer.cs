@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly BillboardDrawer _billboards;
+    private readonly CanvasDrawer _canvases;
     private readonly FrameLighting _lighting = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
@@ -37,10 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _billboards = new BillboardDrawer(_textures);
+        _canvases = new CanvasDrawer(_textures);
     }
-
-    /// <summary>World-space canvases, drawn after transparent surfaces; set once the UI toolkit draws.</summary>
-    public Action<Engine, CameraView>? DrawCanvases { get; set; }
 
     /// <summary>Draws the scene into the current target of the given size in pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -71,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var item in _transparent) DrawItemNow(item);
         Rlgl.EnableDepthMask();
 
-        DrawCanvases?.Invoke(engine, view);
+        _canvases.Draw(engine, view);
         Rlgl.DrawRenderBatchActive();
 
         if (_overlay.Count > 0)
