@@ -201,7 +201,9 @@ internal sealed class SceneBuilder
         obj.AddComponent(component);
         var ctx = new Ctx(file, path, "", scope, obj);
         if (node.TryGetProperty("enabled", out var en)) component.Enabled = ReadBool(en, ctx with { Field = "enabled" });
-        SetFields(component, node, ctx, skip: new[] { "type", "enabled", "comment" });
+        SetFields(component, node, ctx, skip: new[] { "type", "enabled", "comment", "fields" });
+        // fields whose names the component entry itself uses ("type", "enabled") go in "fields"
+        if (node.TryGetProperty("fields", out var extra)) SetFields(component, extra, ctx, skip: null);
     }
 
     private void SetFields(object target, JsonElement fields, Ctx ctx, string[]? skip)

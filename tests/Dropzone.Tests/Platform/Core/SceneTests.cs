@@ -39,6 +39,7 @@ public sealed class Holder : Component
     public Template? prefab;
     public float speed;
     public int count;
+    public string type = "";
 }
 
 public sealed class Vector3Box
@@ -140,6 +141,15 @@ public class SceneTests
         Assert.Equal(new[] { "Child", "Later" }, h.probes.Select(p => p.Name));
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), h.box.v);
         Assert.Equal(2.5f, h.speed);
+    }
+
+    [Fact]
+    public void A_field_named_like_an_entry_key_is_set_through_fields()
+    {
+        var e = TestEngine.FromScene("""[{"name": "H", "components": [{"type": "Holder", "fields": {"type": "Filled"}, "count": 2}]}]""");
+        var h = e.FindFirst<Holder>()!;
+        Assert.Equal("Filled", h.type);
+        Assert.Equal(2, h.count);
     }
 
     [Fact]
