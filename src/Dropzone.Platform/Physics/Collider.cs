@@ -39,6 +39,8 @@ public abstract class Collider : Component
         }
     }
 
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
     /// <summary>Bumped whenever the shape's own parameters change, so the world rebuilds it.</summary>
     internal int ShapeVersion { get; private set; }
 

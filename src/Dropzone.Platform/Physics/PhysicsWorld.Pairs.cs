@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & 0xF) == 0) continue;
                 if (!_byShape.TryGetValue(data.Key.Key1, out var s1) || !_byShape.TryGetValue(data.Key.Key2, out var s2)) continue;
-                // side A is the collider on Body1, towards which the normals point
+                // side A is the collider on Body1; Jitter2's normals point away from it
                 if (!ReferenceEquals(s1.Body, arbiter.Body1)) (s1, s2) = (s2, s1);
                 var key = new ObjectPair(SideObject(s1), SideObject(s2), false);
                 if (ReferenceEquals(key.A, key.B)) continue;
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
                 {
                     if ((data.UsageMask & (1 << i)) == 0) continue;
                     ref var c = ref ContactAt(ref data, i);
-                    var normal = c.Normal.ToV();
+                    var normal = -c.Normal.ToV();
                     if (flip) normal = -normal;
                     pair.Points.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), normal));
                     impulse += normal * c.Impulse;
