@@ -8,6 +8,8 @@ namespace Dropzone.Platform.Physics;
 internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly PhysicsWorld _world;
+    // Jitter2's default: smooths contacts on the inner edges of triangle meshes
+    private readonly TriangleEdgeCollisionFilter _edges = new();
 
     public ContactFilter(PhysicsWorld world) { _world = world; }
 
@@ -15,7 +17,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
         proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && Solid(a) && Solid(b);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
-        ref JVector normal, ref float penetration) => Solid(shapeA) && Solid(shapeB);
+        ref JVector normal, ref float penetration) =>
+        Solid(shapeA) && Solid(shapeB) && _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
 
     private bool Solid(RigidBodyShape shape) => _world.StateOf(shape) is { MakesContacts: true };
 }
