@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dropzone.Platform;
+using Dropzone.Platform.Physics;
+using Dropzone.Platform.Rendering;
+
+namespace Dropzone.Bench;
+
+/// <summary>
+/// Microseconds per physics step, single-threaded, for a level-like scene: a ground mesh, 50 static boxes,
+/// 3 dynamic bodies (one resting, one sliding, one falling under drag) and 6 triggers.
+/// </summary>
+public static class PhysicsBench
+{
+    private const float Dt = 0.02f;
+    private const int Warmup = 300;
+    private const int Steps = 5000;
+
+    public static int Run()
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Project = new ProjectInfo(new[] { "Main" }, layers: new[] { "Ground" }),
+            Settings = SettingsStore.InMemory(),
+            Log = new Log(toConsole: false),
+        });
+        engine.Scenes.LoadNow("""{"version": 1, "objects": []}""", "Main");
+        var triangles = Build(engine);
+
+        var physics = engine.Physics;
+        var samples = new double[Steps];
+        var falling = engine.Find("Faller")!.GetComponent<Rigidbody>()!;
+        var slider = engine.Find("Slider")!.GetComponent<Rigidbody>()!;
+        for (var i = 0; i < Warmup + Steps; i++)
+        {
+            // keep the falling body in the air so it stays busy for the whole run
+            if (falling.Transform.Position.Y < 3f) falling.Transform.Position = new Vector3(5, 60, -5);
+            if (i % 200 == 0) { slider.Transform.Position = new Vector3(0, 3, 0); slider.velocity = new Vector3(3, 0, 1); }
+            var start = Stopwatch.GetTimestamp();
+            physics.PhysicsStep(Dt);
+            var ticks = Stopwatch.GetTimestamp() - start;
+            if (i >= Warmup) samples[i - Warmup] = ticks * 1e6 / Stopwatch.Frequency;
+        }
+        Array.Sort(samples);
+        Console.WriteLine($"physics step: {triangles} ground triangles, 50 static boxes, 3 dynamic bodies, 6 triggers, single-threaded");
+        Console.WriteLine($"  median {samples[Steps / 2]:F1} us, p99 {samples[(int)(Steps * 0.99)]:F1} us, max {samples[^1]:F1} us over {Steps} steps");
+        return 0;
+    }
+
+    private static int Build(Engine engine)
+    {
+        var ground = engine.CreateObject("Ground");
+        ground.Layer = engine.Physics.LayerIndex("Ground");
+        var mesh = Grid(16, 200f, engine.Random);
+        ground.AddComponent<MeshCollider>().sharedMesh = mesh;
+
+        for (var i = 0; i < 50; i++)
+        {
+            var box = engine.CreateObject($"Box{i}");
+            box.Transform.Position = new Vector3(engine.Random.Range(-90f, 90f), engine.Random.Range(0.5f, 3f), engine.Random.Range(-90f, 90f));
+            box.Transform.EulerAngles = new Vector3(0, engine.Random.Range(0f, 360f), 0);
+            box.AddComponent<BoxCollider>().size = new Vector3(engine.Random.Range(1f, 6f), engine.Random.Range(1f, 4f), engine.Random.Range(1f, 6f));
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var zone = engine.CreateObject($"Zone{i}");
+            zone.Transform.Position = new Vector3(-40 + i * 16, 2, 10);
+            var c = zone.AddComponent<BoxCollider>();
+            c.isTrigger = true;
+            c.size = new Vector3(8, 4, 8);
+        }
+
+        Body(engine, "Rester", new Vector3(-40, 3, 10), drag: 0f).AddComponent<BoxCollider>();
+        var slider = Body(engine, "Slider", new Vector3(0, 3, 0), drag: 0.1f);
+        slider.AddComponent<CapsuleCollider>();
+        slider.GetComponent<Rigidbody>()!.velocity = new Vector3(3, 0, 1);
+        Body(engine, "Faller", new Vector3(5, 60, -5), drag: 0.5f).AddComponent<SphereCollider>();
+        return mesh.Triangles.Length / 3;
+    }
+
+    private static SceneObject Body(Engine engine, string name, Vector3 position, float drag)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Transform.Position = position;
+        var rb = obj.AddComponent<Rigidbody>();
+        rb.mass = 80f;
+        rb.drag = drag;
+        rb.inertiaTensor = new Vector3(10, 10, 10);
+        return obj;
+    }
+
+    private static Mesh Grid(int cells, float size, RandomSource random)
+    {
+        var n = cells + 1;
+        var vertices = new Vector3[n * n];
+        for (var z = 0; z < n; z++)
+            for (var x = 0; x < n; x++)
+                vertices[z * n + x] = new Vector3((x / (float)cells - 0.5f) * size, random.Range(0f, 0.3f), (z / (float)cells - 0.5f) * size);
+        var triangles = new List<int>();
+        for (var z = 0; z < cells; z++)
+            for (var x = 0; x < cells; x++)
+            {
+                var i = z * n + x;
+                triangles.AddRange(new[] { i, i + n, i + 1, i + 1, i + n, i + n + 1 });
+            }
+        return new Mesh { Vertices = vertices, Triangles = triangles.ToArray() };
+    }
+}
