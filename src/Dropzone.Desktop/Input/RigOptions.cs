@@ -19,8 +19,14 @@ public sealed class RigOptions
     public Vector3 FreefallLeftRest { get; set; } = new(-0.45f, -0.1f, 0f);
     public Vector3 FreefallRightRest { get; set; } = new(0.45f, -0.1f, 0f);
 
-    /// <summary>How far W/S and A/D move both hands from their rest.</summary>
+    /// <summary>How far W/S move both hands back or ahead of their rest.</summary>
     public float SteerReach { get; set; } = 0.35f;
+
+    /// <summary>
+    /// How far A/D move both hands sideways: past the rest's half width, so that both hands sit on one side of
+    /// the reference point (the steering sums unit offsets, which cancel while the hands straddle it).
+    /// </summary>
+    public float SideReach { get; set; } = 0.6f;
     public float SteerTime { get; set; } = 0.25f;
 
     /// <summary>Roll of a hand on Q/E: the left hand to +angle, the right one to -angle (360 - angle).</summary>

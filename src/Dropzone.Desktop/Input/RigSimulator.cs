@@ -255,7 +255,7 @@ public sealed class RigSimulator
                 basePoint = head + Vector3.Transform(Vector3.UnitZ, HeadRotation) * o.FreefallReferenceAhead;
                 (leftRest, rightRest) = (o.FreefallLeftRest, o.FreefallRightRest);
                 // hands toward the body drive forward; hands to the right push the jumper left
-                leftIntent = rightIntent = new Vector3(-_steerSide, 0f, -_steerForward) * o.SteerReach;
+                leftIntent = rightIntent = new Vector3(-_steerSide * o.SideReach, 0f, -_steerForward * o.SteerReach);
                 break;
             case RigPhase.Canopy:
                 (leftRest, rightRest) = (o.CanopyLeftRest, o.CanopyRightRest);
