@@ -9,7 +9,7 @@ namespace Dropzone.Platform.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly List<Glide> _glides = new();
+    private readonly List<ScriptedGlide> _glides = new();
     private readonly List<(XrNode Hand, float Amplitude, float Duration)> _haptics = new();
 
     /// <summary>What the next poll reports; write it directly for anything the helpers do not cover.</summary>
@@ -113,7 +113,7 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput MoveTo(XrNode node, Vector3 target, int frames)
     {
         _glides.RemoveAll(g => g.Node == node);
-        _glides.Add(new Glide(node, State.Device(node).Position, target, System.Math.Max(1, frames)));
+        _glides.Add(new ScriptedGlide(node, State.Device(node).Position, target, System.Math.Max(1, frames)));
         return this;
     }
 
@@ -137,13 +137,4 @@ public sealed class ScriptedInput : IInputSource
     public void ApplyCursorLock(bool locked) => CursorLocked = locked;
 
     public void Haptic(XrNode hand, float amplitude, float duration) => _haptics.Add((hand, amplitude, duration));
-
-    private sealed class Glide(XrNode node, Vector3 from, Vector3 to, int frames)
-    {
-        public XrNode Node { get; } = node;
-        public Vector3 From { get; } = from;
-        public Vector3 To { get; } = to;
-        public int Frames { get; } = frames;
-        public int Done { get; set; }
-    }
 }
