@@ -10,13 +10,16 @@ namespace Dropzone.Bench;
 /// Microseconds per physics step, single-threaded, for a level-like scene: a ground mesh, 50 static boxes,
 /// 3 dynamic bodies (one resting, one sliding, one falling under drag) and 6 triggers.
 /// </summary>
-public static class PhysicsBench
+public sealed class PhysicsBench : IBenchCommand
 {
     private const float Dt = 0.02f;
     private const int Warmup = 300;
     private const int Steps = 5000;
 
-    public static int Run()
+    public string Name => "physics";
+    public string Description => "microseconds per physics step in a level-like scene (median, p99)";
+
+    public int Run(string[] args)
     {
         var engine = new Engine(new EngineOptions
         {
