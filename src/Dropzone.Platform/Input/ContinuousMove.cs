@@ -13,7 +13,14 @@ public sealed class ContinuousMove : Component
     public float moveSpeed = 1.5f;
     public XrOrigin? origin;
 
-    protected override void OnStart() => origin ??= GetComponentInParent<XrOrigin>() ?? Engine.FindFirst<XrOrigin>();
+    /// <summary>Walks through this collider when set (or found on the rig), so walls and edges count.</summary>
+    public Physics.CharacterController? controller;
+
+    protected override void OnStart()
+    {
+        origin ??= GetComponentInParent<XrOrigin>() ?? Engine.FindFirst<XrOrigin>();
+        controller ??= origin?.GetComponentInParent<Physics.CharacterController>() ?? GetComponentInParent<Physics.CharacterController>();
+    }
 
     protected override void OnUpdate()
     {
@@ -29,7 +36,8 @@ public sealed class ContinuousMove : Component
         if (forward.LengthSquared() < 1e-6f) return;
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0, -forward.X);
-        // the character controller, when it exists on the rig, should take this motion instead
-        origin.Transform.Position += (right * input.X + forward * input.Y) * moveSpeed * Time.DeltaTime;
+        var motion = (right * input.X + forward * input.Y) * moveSpeed * Time.DeltaTime;
+        if (controller is { IsActiveAndEnabled: true }) controller.Move(motion);
+        else origin.Transform.Position += motion;
     }
 }

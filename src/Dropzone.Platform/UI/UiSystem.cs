@@ -9,7 +9,7 @@ namespace Dropzone.Platform.UI;
 /// last) and sends enter and exit on hover changes, down on press, and up and click on release. The release
 /// goes to the element that took the press; click only when the pointer is still over it.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed class UiSystem : EngineSystem, Input.IRayHitProvider
 {
     // graphics closer together along the ray than this count as one plane, so draw order decides
     private const float SamePlane = 1e-4f;
@@ -18,7 +18,26 @@ public sealed class UiSystem : EngineSystem
     private readonly Dictionary<int, UiPointer> _pointers = new();
     private readonly List<Graphic> _scratch = new();
 
-    public UiSystem(Engine engine) : base(engine) { }
+    private readonly HashSet<int> _rayPointers = new();
+    private readonly HashSet<int> _seen = new();
+
+    public UiSystem(Engine engine) : base(engine)
+    {
+        engine.Input.AddRayHitProvider(this);
+    }
+
+    bool Input.IRayHitProvider.Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 point, out SceneObject? target)
+    {
+        distance = 0f;
+        point = default;
+        target = null;
+        if (!RaycastUi(origin, direction, out var hit)) return false;
+        point = hit.point;
+        distance = Vector3.Distance(origin, point);
+        if (distance > maxDistance) return false;
+        target = hit.graphic.SceneObject;
+        return true;
+    }
 
     /// <summary>Enabled canvases in drawing order (by sorting order, then by when they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -112,10 +131,32 @@ public sealed class UiSystem : EngineSystem
         _canvases.Clear();
         _canvases.AddRange(sorted);
         LayoutAll();
+        FeedRayInteractors();
         foreach (var p in _pointers.Values.ToArray()) Process(p);
         foreach (var (id, p) in _pointers.ToArray())
             if (p.Removed) _pointers.Remove(id);
     }
+
+    /// <summary>Each enabled hand ray is a pointer, keyed by its hand; a ray switched off leaves its pointer.</summary>
+    private void FeedRayInteractors()
+    {
+        _seen.Clear();
+        var seen = _seen;
+        foreach (var ray in Engine.Input.RayInteractors)
+        {
+            if (!ray.IsActiveAndEnabled) continue;
+            var id = RayPointerBase + (int)ray.hand;
+            seen.Add(id);
+            SetPointer(id, ray.RayOrigin, ray.RayDirection, ray.SelectHeld);
+        }
+        foreach (var id in _rayPointers)
+            if (!seen.Contains(id)) RemovePointer(id);
+        _rayPointers.Clear();
+        _rayPointers.UnionWith(seen);
+    }
+
+    /// <summary>Pointer ids taken by hand rays: this plus the hand's node number.</summary>
+    public const int RayPointerBase = 100;
 
     protected internal override void SceneUnloaded(Scene scene)
     {
