@@ -1,0 +1,6 @@
+namespace Dropzone.Platform.Physics;
+
+/// <summary>The simulation side of a <see cref="Collider"/>.</summary>
+internal sealed class ColliderState
+{
+}
