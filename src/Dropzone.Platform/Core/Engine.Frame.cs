@@ -75,6 +75,8 @@ public sealed partial class Engine
 
     internal void MarkHierarchyChanged() => _hierarchyVersion++;
 
+    internal int HierarchyVersion => _hierarchyVersion;
+
     private void ForEach(Entry entry, Action<Component> call, string name)
     {
         var list = Ordered();
