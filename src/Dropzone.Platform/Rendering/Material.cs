@@ -48,8 +48,16 @@ public sealed class Material
     /// <summary>Ignores lights (sky, glow, UI).</summary>
     public bool unlit;
 
-    /// <summary>Draw order among transparent surfaces; higher draws later.</summary>
+    /// <summary>Queue at and above which a surface draws after everything else with no depth test.</summary>
+    public const int OverlayQueue = 5000;
+
+    /// <summary>
+    /// Draw order among transparent surfaces; higher draws later. At <see cref="OverlayQueue"/> and above the
+    /// surface draws over everything (the vision blocker).
+    /// </summary>
     public int renderQueue;
+
+    public bool IsOverlay => renderQueue >= OverlayQueue;
 
     public bool doubleSided;
 

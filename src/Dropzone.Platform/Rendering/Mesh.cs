@@ -67,6 +67,18 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Reverses every triangle and the normals, so the surface shows from the other side (an inside-out sphere
+    /// around the head shows from within).
+    /// </summary>
+    public void FlipWinding()
+    {
+        foreach (var tris in _submeshes)
+            for (var i = 0; i + 2 < tris.Length; i += 3) (tris[i + 1], tris[i + 2]) = (tris[i + 2], tris[i + 1]);
+        for (var i = 0; i < _normals.Length; i++) _normals[i] = -_normals[i];
+        Version++;
+    }
+
     /// <summary>Marks the mesh edited after its arrays were changed in place.</summary>
     public void MarkChanged() => Version++;
 

@@ -1,0 +1,4 @@
+namespace Dropzone.Platform.Rendering;
+
+/// <summary>Linear runs from FogStart to FogEnd; the exponential kinds use FogDensity.</summary>
+public enum FogMode { Linear, Exponential, ExponentialSquared }

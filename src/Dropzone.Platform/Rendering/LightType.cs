@@ -1,0 +1,3 @@
+namespace Dropzone.Platform.Rendering;
+
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,4 @@
+namespace Dropzone.Platform.Rendering;
+
+/// <summary>Which headset eye a camera renders to; the desktop shows every camera marked Both or Left.</summary>
+public enum StereoTarget { Both, Left, Right }
