@@ -1,0 +1,3 @@
+namespace Dropzone.Platform.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
