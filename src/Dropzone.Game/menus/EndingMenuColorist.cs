@@ -1,4 +1,5 @@
 using Dropzone.Platform;
+using Dropzone.Platform.Rendering;
 using Dropzone.Platform.UI;
 
 namespace Dropzone.Game;
@@ -11,11 +12,15 @@ public sealed class EndingMenuColorist : Component
 
     private Image? _image;
 
-    protected override void OnStart() => _image = GetComponent<Image>();
+    protected override void OnStart()
+    {
+        _image = GetComponent<Image>();
+        if (_image is not null) _image.material = _image.material is null ? new Material() : new Material(_image.material);
+    }
 
     protected override void OnUpdate()
     {
-        if (_image is null) return;
+        if (_image?.material is null) return;
         _image.material.color = ourLanding is { blackedOut: true } ? loserColor : Color.White;
     }
 }

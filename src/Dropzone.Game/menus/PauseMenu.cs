@@ -29,7 +29,7 @@ public sealed class PauseMenu : Component
     {
         defaultTimeScale = Time.TimeScale;
         paused = false;
-        defAudioLevel = Engine.Audio.GetFloat(MasterVolume);
+        Engine.Audio.GetFloat(MasterVolume, out defAudioLevel);
     }
 
     public void Unpause()
