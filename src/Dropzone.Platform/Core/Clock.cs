@@ -44,6 +44,9 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Whether a frame is being run (false between frames, when the host or a test calls in).</summary>
+    public bool InFrame { get; internal set; }
+
     private float _timeScale = 1f;
     private float _time;
     private float _accumulator;

@@ -19,6 +19,7 @@ public sealed partial class Engine
     public void Step(float realDelta)
     {
         _current = this;
+        Time.InFrame = true;
         Time.BeginFrame(realDelta);
         foreach (var s in _systems) s.BeginFrame();
 
@@ -52,6 +53,7 @@ public sealed partial class Engine
         Settings.Tick(Time.RealTime);
         Log.EndFrame(Time.FrameCount);
         Time.EndFrame();
+        Time.InFrame = false;
     }
 
     /// <summary>Steps whole frames of equal length; for tests and tools.</summary>
@@ -72,6 +74,8 @@ public sealed partial class Engine
     }
 
     internal void MarkHierarchyChanged() => _hierarchyVersion++;
+
+    internal int HierarchyVersion => _hierarchyVersion;
 
     private void ForEach(Entry entry, Action<Component> call, string name)
     {

@@ -1,49 +1,195 @@
+using System.Diagnostics;
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Dropzone.Platform.Physics;
 
 /// <summary>
-/// The rigid-body world of an engine (engine.Physics). Each fixed step, after the fixed updates, it takes poses
-/// written to transforms, applies gathered forces, gravity and the simulation, our drag, writes poses back, then
-/// reports triggers and collisions to the components of both objects.
+/// The rigid-body world of an engine (engine.Physics), on Jitter2, single-threaded with one substep and no
+/// sleeping. Each fixed step, after the fixed updates: poses written to transforms are taken over (a moved
+/// dynamic body is teleported, a kinematic one follows), gathered forces and gravity are applied, the world
+/// steps, our drag is applied, poses are written back, and then trigger and collision enter/stay/exit are
+/// delivered to the components of both objects.
 /// </summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed partial class PhysicsWorld : EngineSystem
 {
-    public PhysicsWorld(Engine engine) : base(engine) { }
+    private readonly World _world;
+    private readonly List<BodyState> _bodies = new();
+    private readonly List<ColliderState> _colliders = new();
+    private readonly Dictionary<ulong, ColliderState> _byShape = new();
+    private bool _attachmentDirty;
+    private int _seenHierarchyVersion = -1;
+    private long _stepTicks;
+
+    public PhysicsWorld(Engine engine) : base(engine)
+    {
+        _world = new World
+        {
+            AllowDeactivation = false,
+            SubstepCount = 1,
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+        };
+        var filter = new ContactFilter(this);
+        _world.BroadPhaseFilter = filter;
+        _world.NarrowPhaseFilter = filter;
+    }
 
     /// <summary>Acceleration of every body with gravity on, m/s².</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Wall time of the last step, in microseconds.</summary>
+    public double StepMicroseconds => _stepTicks * 1e6 / Stopwatch.Frequency;
 
     public int LayerIndex(string name) => Engine.Project.LayerIndex(name);
 
     public int LayerMask(params string[] names) => Engine.Project.LayerMask(names);
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> metres whose layer is in the mask.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = -1, QueryTriggers triggers = QueryTriggers.Collide)
+    internal ColliderState? StateOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
+
+    internal void Register(Collider collider)
     {
-        hit = default;
-        return false;
+        if (collider.State is not null) return;
+        var state = new ColliderState(collider);
+        collider.State = state;
+        _colliders.Add(state);
+        _attachmentDirty = true;
     }
 
-    /// <summary>Every collider along the ray, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = -1, QueryTriggers triggers = QueryTriggers.Collide) => Array.Empty<RaycastHit>();
-
-    /// <summary>Colliders touching a sphere of world radius <paramref name="radius"/>.</summary>
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = -1,
-        QueryTriggers triggers = QueryTriggers.Collide) => Array.Empty<Collider>();
-
-    internal void Register(Collider collider) { }
-    internal void Unregister(Collider collider) { }
-    internal void Register(Rigidbody body) { }
-    internal void Unregister(Rigidbody body) { }
-
-    internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
+    internal void Unregister(Collider collider)
     {
-        controller.Transform.Position += motion;
-        return CollisionFlags.None;
+        if (collider.State is not { } state) return;
+        collider.State = null;
+        Detach(state);
+        _colliders.Remove(state);
     }
 
-    protected internal override void PhysicsStep(float dt) { }
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (rigidbody.State is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Damping = (0f, 0f);
+        body.DeactivationTime = TimeSpan.MaxValue;
+        var state = new BodyState(rigidbody, body);
+        // the velocity given before the body existed carries over
+        var v = rigidbody.velocity;
+        var w = rigidbody.angularVelocity;
+        rigidbody.State = state;
+        state.ApplyMass();
+        state.Teleport(rigidbody.Transform.Position, rigidbody.Transform.Rotation);
+        state.SeenTransformVersion = rigidbody.Transform.Version;
+        if (!rigidbody.isKinematic) { state.Velocity = v; state.AngularVelocity = w; }
+        _bodies.Add(state);
+        _attachmentDirty = true;
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        if (rigidbody.State is not { } state) return;
+        var v = state.Velocity;
+        var w = state.AngularVelocity;
+        rigidbody.State = null;
+        rigidbody.velocity = v;
+        rigidbody.angularVelocity = w;
+        foreach (var c in state.Colliders.ToArray()) Detach(c);
+        _world.Remove(state.Body);
+        _bodies.Remove(state);
+        _attachmentDirty = true;
+    }
+
+    protected internal override void PhysicsStep(float dt)
+    {
+        var start = Stopwatch.GetTimestamp();
+        SyncColliders();
+        foreach (var b in _bodies) SyncBody(b, dt);
+        _world.Step(dt, false);
+        foreach (var b in _bodies) FinishBody(b, dt);
+        _stepTicks = Stopwatch.GetTimestamp() - start;
+        DeliverPairs(FindPairs());
+    }
+
+    private void SyncBody(BodyState b, float dt)
+    {
+        var rb = b.Rigidbody;
+        var t = rb.Transform;
+        b.ApplyMass();
+        if (b.IsKinematic)
+        {
+            FollowTransform(b, dt);
+            rb.ClearForces();
+            return;
+        }
+        if (b.MovePosition is { } p) t.Position = p;
+        if (b.MoveRotation is { } q) t.Rotation = q;
+        b.ClearMoveTarget();
+        if (rb.centerOfMass != b.AppliedCenterOfMass)
+        {
+            // the pivot moves, the transform origin stays
+            var keepVelocity = b.Velocity;
+            var keepSpin = b.AngularVelocity;
+            b.Teleport(b.Position, b.Rotation);
+            b.Velocity = keepVelocity;
+            b.AngularVelocity = keepSpin;
+        }
+        if (t.Version != b.SeenTransformVersion)
+        {
+            b.Teleport(t.Position, t.Rotation);
+            b.SeenTransformVersion = t.Version;
+        }
+
+        var mass = MathF.Max(rb.mass, 1e-7f);
+        var dv = (rb.Force / mass + rb.Acceleration) * dt + rb.Impulse / mass + rb.VelocityChange;
+        if (rb.useGravity) dv += Gravity * dt;
+        var rotation = b.Rotation;
+        var inverse = Quaternion.Conjugate(rotation);
+        var inertia = Vector3.Max(Vector3.Abs(rb.inertiaTensor), new Vector3(1e-7f));
+        var angularMomentum = rb.Torque * dt + rb.AngularImpulse;
+        var dw = Vector3.Transform(Vector3.Transform(angularMomentum, inverse) / inertia, rotation)
+            + rb.AngularVelocityChange + rb.AngularAcceleration * dt;
+        rb.ClearForces();
+        if (dv != Vector3.Zero) b.Velocity += dv;
+        if (dw != Vector3.Zero) b.AngularVelocity += dw;
+        b.VelocityBeforeStep = b.Velocity;
+    }
+
+    /// <summary>A kinematic body is given the velocity that takes it to its transform's pose during the step.</summary>
+    private void FollowTransform(BodyState b, float dt)
+    {
+        var t = b.Rigidbody.Transform;
+        if (b.MovePosition is { } p) t.Position = p;
+        if (b.MoveRotation is { } q) t.Rotation = q;
+        b.ClearMoveTarget();
+        var targetRotation = t.Rotation;
+        var target = t.Position + Vector3.Transform(b.Rigidbody.centerOfMass, targetRotation);
+        var current = b.Body.Position.ToV();
+        var delta = Quaternion.Normalize(targetRotation * Quaternion.Conjugate(b.Rotation));
+        if (delta.W < 0) delta = Quaternion.Negate(delta);
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var w = angle > 1e-6f && axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        b.Velocity = (target - current) / dt;
+        b.AngularVelocity = w;
+        b.VelocityBeforeStep = b.Velocity;
+    }
+
+    private void FinishBody(BodyState b, float dt)
+    {
+        var rb = b.Rigidbody;
+        var t = rb.Transform;
+        if (b.IsKinematic)
+        {
+            // moving a body discards its contacts, so correct only a drift that matters
+            if (Vector3.DistanceSquared(b.Position, t.Position) > 1e-8f || MathF.Abs(Quaternion.Dot(b.Rotation, t.Rotation)) < 0.9999999f)
+                b.Teleport(t.Position, t.Rotation);
+        }
+        else
+        {
+            b.Velocity *= MathF.Max(0f, 1f - rb.drag * dt);
+            b.AngularVelocity *= MathF.Max(0f, 1f - rb.angularDrag * dt);
+            t.SetPositionAndRotation(b.Position, b.Rotation);
+        }
+        b.SeenTransformVersion = t.Version;
+        foreach (var c in b.Colliders) c.SeenTransformVersion = c.Collider.Transform.Version;
+    }
 }

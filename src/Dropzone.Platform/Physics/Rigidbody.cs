@@ -24,7 +24,7 @@ public sealed class Rigidbody : Component
     public float mass
     {
         get => _mass;
-        set { if (_mass != value) { _mass = value; MassVersion++; } }
+        set { if (_mass != value) { _mass = value; MassVersion++; State?.ApplyMass(); } }
     }
 
     public float drag { get => _drag; set => _drag = value; }
@@ -35,7 +35,7 @@ public sealed class Rigidbody : Component
     public bool isKinematic
     {
         get => _isKinematic;
-        set { if (_isKinematic != value) { _isKinematic = value; MassVersion++; } }
+        set { if (_isKinematic != value) { _isKinematic = value; MassVersion++; State?.ApplyMass(); } }
     }
 
     /// <summary>Local offset of the centre of mass from the transform origin, in metres (unscaled).</summary>
@@ -49,7 +49,7 @@ public sealed class Rigidbody : Component
     public Vector3 inertiaTensor
     {
         get => _inertiaTensor;
-        set { if (_inertiaTensor != value) { _inertiaTensor = value; MassVersion++; } }
+        set { if (_inertiaTensor != value) { _inertiaTensor = value; MassVersion++; State?.ApplyMass(); } }
     }
 
     /// <summary>World velocity of the centre of mass, m/s.</summary>

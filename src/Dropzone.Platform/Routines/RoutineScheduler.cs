@@ -149,7 +149,7 @@ public sealed class RoutineScheduler
             r.Condition = null;
             // a wait that ends at once still gives up the rest of this frame; from a physics step the
             // frame's own pass still lies ahead
-            r.ResumableFrame = clock.InFixedStep ? clock.FrameCount : clock.FrameCount + 1;
+            r.ResumableFrame = clock.InFixedStep || !clock.InFrame ? clock.FrameCount : clock.FrameCount + 1;
             switch (top.Current)
             {
                 case null:

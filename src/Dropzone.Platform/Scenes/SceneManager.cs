@@ -136,14 +136,9 @@ public sealed class SceneManager
     private Scene Activate(string name, int buildIndex, SceneLoadMode mode, SceneData data)
     {
         _engine.MakeCurrent();
-        if (mode == SceneLoadMode.Single)
-        {
-            foreach (var s in _loaded.ToArray()) Unload(s);
-            _engine.Settings.Flush();
-        }
         var scene = new Scene(name, buildIndex, FileOf(name));
-        _loaded.Add(scene);
         List<SceneObject> roots;
+        // built asleep first, so bad data leaves the open scenes as they were
         _engine.Lifecycle.Suspend();
         try
         {
@@ -151,16 +146,23 @@ public sealed class SceneManager
         }
         catch
         {
-            _engine.Lifecycle.Resume();
-            _loaded.Remove(scene);
             foreach (var t in scene.RootList.ToArray()) _engine.Lifecycle.EndNow(t.Object);
             throw;
         }
-        _engine.Lifecycle.Resume();
+        finally
+        {
+            _engine.Lifecycle.Resume();
+        }
+        if (mode == SceneLoadMode.Single)
+        {
+            foreach (var s in _loaded.ToArray()) Unload(s);
+            _engine.Settings.Flush();
+        }
+        _loaded.Add(scene);
         scene.IsLoaded = true;
         if (mode == SceneLoadMode.Single || _active is null || !_active.IsLoaded) _active = scene;
-        foreach (var root in roots) _engine.Lifecycle.ActivateNewTree(root);
         _engine.MarkHierarchyChanged();
+        foreach (var root in roots) _engine.Lifecycle.ActivateNewTree(root);
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

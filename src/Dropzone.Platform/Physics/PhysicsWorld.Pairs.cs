@@ -1,0 +1,185 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Dropzone.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly HashSet<Arbiter> _seenArbiters = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<ObjectPair, PairContact> _previous = new();
+    private Dictionary<ObjectPair, PairContact> _current = new();
+    private readonly List<PairContact> _order = new();
+
+    /// <summary>This step's trigger overlaps and body contacts, merged per object pair, in a stable order.</summary>
+    private List<PairContact> FindPairs()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _order.Clear();
+        FindTriggerPairs();
+        FindContactPairs();
+        return _order;
+    }
+
+    private static SceneObject SideObject(ColliderState c) => c.Owner?.Rigidbody.SceneObject ?? c.Collider.SceneObject;
+
+    private void FindTriggerPairs()
+    {
+        var tree = _world.DynamicTree;
+        foreach (var t in _colliders)
+        {
+            if (!t.Collider.isTrigger || t.Body is null) continue;
+            foreach (var shape in t.Shapes)
+            {
+                _candidates.Clear();
+                tree.Query(_candidates, shape.WorldBoundingBox);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape other || StateOf(other) is not { } o) continue;
+                    if (o == t || (o.Owner is not null && o.Owner == t.Owner) || !(t.Moves || o.Moves)) continue;
+                    if (ReferenceEquals(o.Collider.SceneObject, t.Collider.SceneObject)) continue;
+                    var key = new ObjectPair(SideObject(t), SideObject(o), true);
+                    if (_current.ContainsKey(key)) continue;
+                    if (!Overlaps(shape, other)) continue;
+                    Add(new PairContact(key, t.Collider, o.Collider));
+                }
+            }
+        }
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody!;
+        var bb = b.RigidBody!;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private void FindContactPairs()
+    {
+        _seenArbiters.Clear();
+        foreach (var b in _bodies)
+        {
+            foreach (var arbiter in b.Body.Contacts)
+            {
+                if (!_seenArbiters.Add(arbiter)) continue;
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & 0xF) == 0) continue;
+                if (!_byShape.TryGetValue(data.Key.Key1, out var s1) || !_byShape.TryGetValue(data.Key.Key2, out var s2)) continue;
+                // side A is the collider on Body1, towards which the normals point
+                if (!ReferenceEquals(s1.Body, arbiter.Body1)) (s1, s2) = (s2, s1);
+                var key = new ObjectPair(SideObject(s1), SideObject(s2), false);
+                if (ReferenceEquals(key.A, key.B)) continue;
+                if (!_current.TryGetValue(key, out var pair))
+                {
+                    pair = new PairContact(key, s1.Collider, s2.Collider)
+                    {
+                        RelativeVelocity = VelocityBefore(s2) - VelocityBefore(s1),
+                    };
+                    Add(pair);
+                }
+                var flip = !ReferenceEquals(pair.Key.A, key.A);
+                var origin = arbiter.Body1.Position.ToV();
+                var impulse = Vector3.Zero;
+                for (var i = 0; i < 4; i++)
+                {
+                    if ((data.UsageMask & (1 << i)) == 0) continue;
+                    ref var c = ref ContactAt(ref data, i);
+                    var normal = c.Normal.ToV();
+                    if (flip) normal = -normal;
+                    pair.Points.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), normal));
+                    impulse += normal * c.Impulse;
+                }
+                pair.ImpulseOnA += impulse;
+            }
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private static Vector3 VelocityBefore(ColliderState c) => c.Owner?.VelocityBeforeStep ?? Vector3.Zero;
+
+    private void Add(PairContact pair)
+    {
+        _current.Add(pair.Key, pair);
+        _order.Add(pair);
+    }
+
+    /// <summary>
+    /// Enter and stay for this step's pairs, exit for the last step's that are gone. Everything is gathered
+    /// before the first call, so handlers may switch, move or destroy anything.
+    /// </summary>
+    private void DeliverPairs(List<PairContact> current)
+    {
+        if (current.Count == 0 && _previous.Count == 0) return;
+        var events = new List<(PairContact Pair, int Kind)>(current.Count + _previous.Count);
+        foreach (var p in current) events.Add((p, _previous.ContainsKey(p.Key) ? 1 : 0));
+        foreach (var (key, p) in _previous)
+            if (!_current.ContainsKey(key)) events.Add((p, 2));
+        foreach (var (pair, kind) in events)
+        {
+            Deliver(pair, kind, true);
+            Deliver(pair, kind, false);
+        }
+    }
+
+    private void Deliver(PairContact pair, int kind, bool sideA)
+    {
+        var self = sideA ? pair.Key.A : pair.Key.B;
+        var mine = sideA ? pair.ColliderA : pair.ColliderB;
+        var other = sideA ? pair.ColliderB : pair.ColliderA;
+        Collision? collision = null;
+        if (!pair.Key.Trigger)
+        {
+            var points = new ContactPoint[pair.Points.Count];
+            for (var i = 0; i < points.Length; i++)
+            {
+                var p = pair.Points[i];
+                points[i] = sideA ? p : new ContactPoint(p.point, -p.normal);
+            }
+            var relative = sideA ? pair.RelativeVelocity : -pair.RelativeVelocity;
+            var impulse = sideA ? pair.ImpulseOnA : -pair.ImpulseOnA;
+            collision = new Collision(other, relative, points, impulse);
+        }
+        DeliverTo(self, kind, other, collision);
+        if (!ReferenceEquals(mine.SceneObject, self)) DeliverTo(mine.SceneObject, kind, other, collision);
+    }
+
+    private void DeliverTo(SceneObject receiver, int kind, Collider other, Collision? collision)
+    {
+        if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) return;
+        foreach (var c in receiver.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (collision is null)
+            {
+                switch (kind)
+                {
+                    case 0: Engine.Call(c, x => x.RaiseTriggerEnter(other), "OnTriggerEnter"); break;
+                    case 1: Engine.Call(c, x => x.RaiseTriggerStay(other), "OnTriggerStay"); break;
+                    default: Engine.Call(c, x => x.RaiseTriggerExit(other), "OnTriggerExit"); break;
+                }
+            }
+            else
+            {
+                switch (kind)
+                {
+                    case 0: Engine.Call(c, x => x.RaiseCollisionEnter(collision), "OnCollisionEnter"); break;
+                    case 1: Engine.Call(c, x => x.RaiseCollisionStay(collision), "OnCollisionStay"); break;
+                    default: Engine.Call(c, x => x.RaiseCollisionExit(collision), "OnCollisionExit"); break;
+                }
+            }
+        }
+    }
+}
