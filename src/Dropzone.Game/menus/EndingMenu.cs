@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dropzone.Platform;
+using Dropzone.Platform.Input;
 
 namespace Dropzone.Game;
 
@@ -13,7 +14,7 @@ public sealed class EndingMenu : Component
     public SceneObject? endingCanvas;
     public SceneObject? laserPointer;
     public SceneObject? pauseMenu;
-    public Component? XRLaserPointer;
+    public LineVisual? XRLaserPointer;
     public float endingTimer = 3f;
     public bool paused;
     public bool waiting;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dropzone.Platform;
+using Dropzone.Platform.Input;
 
 namespace Dropzone.Game;
 
@@ -16,17 +17,18 @@ public sealed class PauseMenu : Component
     public SceneObject? pauseCanvas;
     public SceneObject? laserPointer;
     public SceneObject? laserBeam;
-    public Component? XRLaserPointer;
+    public LineVisual? XRLaserPointer;
     public bool paused;
     public bool waiting;
     public bool finished;
     public float defaultTimeScale = 1f;
-    public string leftHandInteractionMenuButtonAction = "LeftHand/Menu";
+    public InputAction? leftHandInteractionMenuButtonAction;
 
     private float defAudioLevel;
 
     protected override void OnStart()
     {
+        leftHandInteractionMenuButtonAction ??= Engine.Input.Action("LeftHand/Menu");
         defaultTimeScale = Time.TimeScale;
         paused = false;
         Engine.Audio.GetFloat(MasterVolume, out defAudioLevel);
@@ -60,7 +62,7 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        var pressed = Engine.Input.Action(leftHandInteractionMenuButtonAction).WasPressedThisFrame;
+        var pressed = leftHandInteractionMenuButtonAction?.WasPressedThisFrame ?? false;
         if (pressed && !paused && !waiting)
         {
             paused = true;

@@ -21,6 +21,19 @@ public sealed class HeadsetChecker : Component
         _pauseMenu = Engine.Find("PauseMenuCanvas")?.GetComponent<PauseMenu>();
     }
 
+    // the headset's focus changes arrive as the window's focus changes
+    protected override void OnEnable()
+    {
+        Engine.Input.FocusLost += LostFocus;
+        Engine.Input.FocusGained += GotFocus;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Input.FocusLost -= LostFocus;
+        Engine.Input.FocusGained -= GotFocus;
+    }
+
     public void LostFocus()
     {
         if (_pauseMenu is { IsAlive: true }) _pauseMenu.paused = true;

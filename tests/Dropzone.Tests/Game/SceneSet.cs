@@ -37,7 +37,7 @@ internal sealed class SceneSet : IDisposable
 
     /// <summary>A loading scene with a bar, its dots and one tip.</summary>
     public static string Loading(string tips = """["Pull early."]""") => $$$"""
-        [{"name": "Bar", "components": [{"type": "Image"}]},
+        [{"name": "Bar", "components": [{"type": "Image", "fillAmount": 0}]},
          {"name": "Dots", "components": [{"type": "Image"}]},
          {"name": "Tip", "components": [{"type": "Text"}]},
          {"name": "Loader", "components": [{"type": "LoadingBar", "tips": {{{tips}}},
