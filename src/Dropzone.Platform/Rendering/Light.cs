@@ -3,7 +3,7 @@ namespace Dropzone.Platform.Rendering;
 /// <summary>A light; directional lights shine along their object's forward axis.</summary>
 public sealed class Light : Component
 {
-    public LightType type = LightType.Directional;
+    public LightType lightType = LightType.Directional;
     public Color color = Color.White;
     public float intensity = 1f;
 

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Dropzone.Desktop.Audio;
+using Dropzone.Desktop.Rendering;
+using Dropzone.Platform;
+using Raylib_cs;
+
+namespace Dropzone.Desktop;
+
+/// <summary>The window and its frame loop: steps the engine once per frame and draws inside its render hook.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly DesktopOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly SoundOutput _sound;
+    private readonly FrameStats _stats = new();
+    private bool _showHelp;
+    private int _appliedFrameRate = -1;
+
+    private DesktopApp(Engine engine, DesktopOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        _renderer = new SceneRenderer();
+        _sound = new SoundOutput(engine);
+        engine.RenderHook = DrawFrame;
+    }
+
+    /// <summary>Lines of the F1 help overlay.</summary>
+    public Func<IReadOnlyList<string>> HelpLines { get; set; } = () => new[] { "F1  help", "F11 full screen" };
+
+    /// <summary>Opens the window; null (after a message) when there is no display to open it on.</summary>
+    public static DesktopApp? Open(Engine engine, DesktopOptions options)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            NoDisplay();
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Dropzone");
+        if (!Raylib.IsWindowReady())
+        {
+            NoDisplay();
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new DesktopApp(engine, options);
+    }
+
+    public int Run(string sceneName)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            ApplyFrameRate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F1)) _showHelp = !_showHelp;
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = now - last;
+            last = now;
+            if (frames > 0) _stats.Add(delta * 1000.0);
+
+            var finalFrame = _options.Frames is { } n && frames + 1 >= n;
+            if (finalFrame && _options.Screenshot is { } shot) _engine.Render.RequestScreenshot(shot, 1);
+            Raylib.BeginDrawing();
+            _engine.Step((float)delta);
+            Raylib.EndDrawing();
+            _sound.Feed();
+            frames++;
+            if (finalFrame) break;
+        }
+        if (_options.Stats) Console.WriteLine(_stats.Summary(sceneName, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _engine.RenderHook = null;
+        _sound.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void DrawFrame()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _renderer.Draw(_engine, width, height);
+        GuiOverlay.DrawLabels(_engine.Gui);
+        if (_showHelp) GuiOverlay.DrawHelp(HelpLines());
+        while (_engine.Render.TryTakeScreenshotRequest(out var request)) Screenshots.Write(request, _renderer, _engine, width, height);
+    }
+
+    private void ApplyFrameRate()
+    {
+        // the bench measures what a frame costs, so --stats runs uncapped
+        var target = _options.Stats ? 0 : _engine.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(target);
+        _appliedFrameRate = target;
+    }
+
+    private static void NoDisplay() =>
+        Console.Error.WriteLine("No display found: set DISPLAY, or run under a virtual screen such as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet dropzone.dll");
+}

@@ -1,0 +1,57 @@
+namespace Dropzone.Tests.Desktop;
+
+/// <summary>
+/// The real program in a window: run under a virtual screen (xvfb-run), skipped without a display.
+/// Pictures are kept in TestResults/window for a look.
+/// </summary>
+[Trait("Category", "Window")]
+public class WindowTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in DesktopProcess.BuildListScenes()) data.Add(s);
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Scenes))]
+    public void Every_scene_draws_a_picture_with_content(string scene)
+    {
+        var picture = Shoot(scene);
+        Assert.True(picture.DistinctColours() >= 16, $"{scene}: the picture is blank or nearly one colour ({picture.DistinctColours()} colours)");
+    }
+
+    [SkippableFact]
+    public void Test_scene_shows_minus_x_on_the_left_and_plus_x_on_the_right()
+    {
+        var picture = Shoot("TestScene");
+        var red = picture.CountByHalf((r, g, b) => r > 140 && g < 60 && b < 60);
+        var blue = picture.CountByHalf((r, g, b) => b > 140 && r < 60 && g < 90);
+        Assert.True(red.Left > 2000 && red.Right < red.Left / 20, $"red box (at -x) by half: {red}");
+        Assert.True(blue.Right > 2000 && blue.Left < blue.Right / 20, $"blue box (at +x) by half: {blue}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_code_1()
+    {
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", "TestScene", "--frames", "1" }, withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Contains("No display found", output);
+        Assert.Contains("xvfb-run", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    private static Picture Shoot(string scene)
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "no display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        var file = Path.Combine(DesktopProcess.OutputFolder, scene + ".png");
+        if (File.Exists(file)) File.Delete(file);
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", scene, "--frames", "30", "--screenshot", file });
+        Assert.True(code == 0, $"{scene}: exit code {code}\n{output}");
+        Assert.True(File.Exists(file), $"{scene}: no screenshot written\n{output}");
+        var picture = Picture.Load(file);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        return picture;
+    }
+}
