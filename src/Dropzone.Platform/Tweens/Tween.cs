@@ -96,7 +96,8 @@ public sealed class Tween
             _begin();
         }
         Elapsed += dt;
-        if (Elapsed < Duration)
+        // a tiny tolerance keeps frames that add up to the duration from running one frame over
+        if (Elapsed + 1e-6f < Duration)
         {
             _apply(EaseCurve.Evaluate(Ease, Elapsed / Duration));
             return true;

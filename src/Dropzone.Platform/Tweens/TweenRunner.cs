@@ -22,19 +22,19 @@ public sealed class TweenRunner : EngineSystem
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration, object? target = null, Func<bool>? alive = null)
     {
         var from = 0f;
-        return Add(new Tween(target, duration, () => from = getter(), t => setter(MathUtil.LerpUnclamped(from, to, t)), alive ?? Always));
+        return Add(new Tween(target, duration, () => from = getter(), t => setter(t >= 1f ? to : MathUtil.LerpUnclamped(from, to, t)), alive ?? Always));
     }
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration, object? target = null, Func<bool>? alive = null)
     {
         var from = Vector3.Zero;
-        return Add(new Tween(target, duration, () => from = getter(), t => setter(Vector3.Lerp(from, to, t)), alive ?? Always));
+        return Add(new Tween(target, duration, () => from = getter(), t => setter(t >= 1f ? to : Vector3.Lerp(from, to, t)), alive ?? Always));
     }
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration, object? target = null, Func<bool>? alive = null)
     {
         var from = default(Color);
-        return Add(new Tween(target, duration, () => from = getter(), t => setter(Dropzone.Platform.Color.LerpUnclamped(from, to, t)), alive ?? Always));
+        return Add(new Tween(target, duration, () => from = getter(), t => setter(t >= 1f ? to : Dropzone.Platform.Color.LerpUnclamped(from, to, t)), alive ?? Always));
     }
 
     public Tween LocalMove(Transform transform, Vector3 to, float duration) =>
