@@ -1,0 +1,73 @@
+using System.Globalization;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+
+namespace Dropzone.Game;
+
+/// <summary>
+/// Brings up the end-of-jump canvas a few seconds of real time after <see cref="EndGame"/>, and tidies the view:
+/// the pause menu, the gloves, the ring group and the balloon go away.
+/// </summary>
+public sealed class EndingMenu : Component
+{
+    public StateHolder? stateHolder;
+    public SceneObject? endingCanvas;
+    public SceneObject? laserPointer;
+    public SceneObject? pauseMenu;
+    public LineVisual? XRLaserPointer;
+    public float endingTimer = 3f;
+    public bool paused;
+    public bool waiting;
+    public bool thereAreRings;
+    public bool debugging;
+    public bool done;
+    public SceneObject? ringHolder;
+
+    private float timer;
+    private bool _localDone;
+
+    protected override void OnStart()
+    {
+        stateHolder = Engine.FindWithTag("StateHolder")?.GetComponent<StateHolder>();
+        if (stateHolder is not null) thereAreRings = stateHolder.spawnRings;
+        else debugging = true;
+        if (thereAreRings) ringHolder = Engine.FindWithTag("RingHolder");
+    }
+
+    public void EndGame()
+    {
+        Engine.Log.Info("should wait a couple seconds now...");
+        var now = Time.UnscaledTime;
+        timer = now + endingTimer;
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"it's {now}o clock and we'll fire at {timer}"));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_localDone || timer == 0f) return;
+        if (Time.UnscaledTime < timer && !done) return;
+
+        done = true;
+        endingCanvas?.SetActive(true);
+        if (XRLaserPointer is not null) XRLaserPointer.Enabled = true;
+        ClearPause();
+        pauseMenu?.SetActive(false);
+        Engine.FindWithTag("LeftGlove")?.SetActive(false);
+        Engine.FindWithTag("RightGlove")?.SetActive(false);
+        Engine.FindFirst<RingRandomizer>(includeInactive: true)?.SceneObject.SetActive(false);
+        Engine.FindFirst<BalloonTag>(includeInactive: true)?.SceneObject.SetActive(false);
+        _localDone = true;
+    }
+
+    // the pause menu stops updating once hidden, so a pause in force would otherwise freeze the ending
+    private void ClearPause()
+    {
+        var menu = pauseMenu?.GetComponentInChildren<PauseMenu>(includeInactive: true);
+        if (menu is { paused: true })
+        {
+            menu.paused = false;
+            Engine.Audio.SetFloat(PauseMenu.MasterVolume, Engine.Settings.GetFloat(PauseMenu.MasterVolume, 0f));
+        }
+        Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+
+namespace Dropzone.Game;
+
+/// <summary>
+/// Toggles the pause canvas on the left controller's menu button: game time stops and the master volume is
+/// muted while paused. The state of <see cref="paused"/> is written to the clock and mixer every frame.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public const string MasterVolume = "MasterVolume";
+    public const float MutedDb = -80f;
+    private const float DebounceSeconds = 0.1f;
+
+    public SceneObject? pauseCanvas;
+    public SceneObject? laserPointer;
+    public SceneObject? laserBeam;
+    public LineVisual? XRLaserPointer;
+    public bool paused;
+    public bool waiting;
+    public bool finished;
+    public float defaultTimeScale = 1f;
+    public InputAction? leftHandInteractionMenuButtonAction;
+
+    private float defAudioLevel;
+
+    protected override void OnStart()
+    {
+        leftHandInteractionMenuButtonAction ??= Engine.Input.Action("LeftHand/Menu");
+        defaultTimeScale = Time.TimeScale;
+        paused = false;
+        Engine.Audio.GetFloat(MasterVolume, out defAudioLevel);
+    }
+
+    public void Unpause()
+    {
+        paused = false;
+        laserPointer?.SetActive(false);
+    }
+
+    public void Finished() => finished = true;
+
+    public IEnumerator WaitASec()
+    {
+        yield return Wait.RealSeconds(DebounceSeconds);
+        waiting = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        var stored = Engine.Settings.GetFloat(MasterVolume, 0f);
+        if (defAudioLevel != stored) defAudioLevel = stored;
+
+        if (finished)
+        {
+            SetLaser(true);
+            Engine.Log.Info("Turning on the laser");
+            pauseCanvas?.SetActive(false);
+            Time.TimeScale = defaultTimeScale;
+            return;
+        }
+
+        var pressed = leftHandInteractionMenuButtonAction?.WasPressedThisFrame ?? false;
+        if (pressed && !paused && !waiting)
+        {
+            paused = true;
+            waiting = true;
+            StartRoutine(WaitASec());
+        }
+        if (pressed && paused && !waiting)
+        {
+            paused = false;
+            waiting = true;
+            StartRoutine(WaitASec());
+        }
+
+        Engine.Audio.SetFloat(MasterVolume, paused ? MutedDb : defAudioLevel);
+        pauseCanvas?.SetActive(paused);
+        Time.TimeScale = paused ? 0f : defaultTimeScale;
+        SetLaser(paused);
+    }
+
+    private void SetLaser(bool on)
+    {
+        if (XRLaserPointer is not null) XRLaserPointer.Enabled = on;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Audio;
+using Dropzone.Platform.Physics;
+
+namespace Dropzone.Tests.Game.Flight;
+
+public class LandingAudioDeciderTests
+{
+    private const string Level = """
+        [{"name": "Canopy", "components": [{"type": "Rigidbody", "useGravity": false}]},
+         {"name": "Pilot", "components": [{"type": "Pilot", "hasStartingZone": true}]},
+         {"name": "Sounds", "components": [
+           {"type": "AudioSource"}, {"type": "AudioSource"},
+           {"type": "LandingAudioDecider", "canopy": {"ref": "Canopy", "component": "Rigidbody"}, "pilot": {"ref": "Pilot"}}]}]
+        """;
+
+    [Theory]
+    [InlineData(15f, true, false)]
+    [InlineData(15.01f, true, true)]
+    [InlineData(1f, false, true)]
+    public void Hard_landing_is_faster_than_the_cutoff_or_without_a_canopy(float speed, bool canopyOpen, bool crash)
+    {
+        var e = TestEngine.FromScene(Level);
+        e.Step(TestEngine.Frame);
+        var clip = AudioClip.Create("thud", new float[22050], 1, 22050);
+        var sources = e.Find("Sounds")!.GetComponents<AudioSource>();
+        foreach (var s in sources) s.clip = clip;
+        var decider = e.FindFirst<LandingAudioDecider>()!;
+        decider.boneCrack = sources[0];
+        decider.tooFast = new List<AudioSource> { sources[1] };
+        e.FindFirst<Pilot>()!.canopyDeployed = canopyOpen;
+        e.Find("Canopy")!.GetComponent<Rigidbody>()!.velocity = new Vector3(speed, 0, 0);
+
+        decider.AudioTrigger();
+        Assert.Equal(crash, sources[0].isPlaying);
+        e.StepFrames(95);
+        Assert.Equal(crash, decider.crashed);
+        Assert.Equal(crash, sources[1].isPlaying);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Physics;
+using Dropzone.Platform.Rendering;
+
+namespace Dropzone.Tests.Game.Flight;
+
+public class LandingTests
+{
+    private const string Level = """
+        [{"name": "Ground", "tag": "ground", "position": [0, -100, 0], "components": [{"type": "BoxCollider", "size": [100, 1, 100]}]},
+         {"name": "visionblockersphere", "components": [{"type": "MeshRenderer", "sharedMaterials": [{"color": [0, 0, 0, 0]}]}]},
+         {"name": "Safe", "position": [5, 1, 5], "rotation": [0, 90, 0]},
+         {"name": "Ending", "active": false},
+         {"name": "Pilot", "components": [
+           {"type": "Rigidbody", "useGravity": false, "isKinematic": true},
+           {"type": "Pilot", "hasStartingZone": true},
+           {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}}]}]
+        """;
+
+    private sealed class Jump
+    {
+        public Jump(float pitch = 0f, float roll = 0f)
+        {
+            E = TestEngine.FromScene(Level);
+            E.Step(TestEngine.Frame);
+            Landing = E.FindFirst<Landing>()!;
+            Landing.Transform.LocalEulerAngles = new Vector3(pitch, 30f, roll);
+            Ground = E.Find("Ground")!.GetComponent<Collider>()!;
+            Ending = E.Scenes.ActiveScene.Roots.Single(o => o.Name == "Ending");
+        }
+
+        public Engine E { get; }
+        public Landing Landing { get; }
+        public Collider Ground { get; }
+        public SceneObject Ending { get; }
+        public Color Blocker => E.Find("visionblockersphere")!.GetComponent<MeshRenderer>()!.material.color;
+
+        public void Touch() => Landing.RaiseCollisionEnter(new Collision(Ground, Vector3.Zero, Array.Empty<ContactPoint>(), Vector3.Zero));
+        public void Release() => Landing.RaiseCollisionExit(new Collision(Ground, Vector3.Zero, Array.Empty<ContactPoint>(), Vector3.Zero));
+        public void Frame() => E.Step(TestEngine.Frame);
+
+        public int FramesUntil(Func<bool> condition, int max = 2000)
+        {
+            for (var n = 1; n <= max; n++) { Frame(); if (condition()) return n; }
+            return -1;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0f, 359.95f)]
+    public void Level_touchdown_shows_the_ending_in_the_touchdown_frame(float pitch, float roll)
+    {
+        var j = new Jump(pitch, roll);
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        Assert.True(j.Landing.landed);
+        Assert.True(j.Ending.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(350f)]
+    public void Tilted_touchdown_waits_three_seconds_then_levels_two_percent_a_frame(float pitch)
+    {
+        var j = new Jump(pitch);
+        j.Landing.Landed();
+        j.Touch();
+        var frames = j.FramesUntil(() => j.Ending.ActiveSelf);
+
+        // 3 s at 90 frames a second, then 228 steps of 0.98
+        Assert.InRange(frames, 270 + 228 - 1, 270 + 228 + 1);
+        var signed = j.Landing.Transform.LocalEulerAngles.X is var x && x > 180f ? x - 360f : x;
+        Assert.InRange(MathF.Abs(signed), 0.098f, 0.1f);
+        Assert.Equal(30f, j.Landing.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Level_out_moves_two_percent_of_the_remaining_angle_each_frame()
+    {
+        var j = new Jump(10f);
+        j.Landing.Landed();
+        j.Touch();
+        j.FramesUntil(() => j.Landing.done);
+        var before = j.Landing.Transform.LocalEulerAngles.X;
+        j.Frame();
+        Assert.Equal(0.98f, j.Landing.Transform.LocalEulerAngles.X / before, 3);
+    }
+
+    [Fact]
+    public void Contact_before_arming_never_ends_the_jump_and_arming_in_contact_lands_next_frame()
+    {
+        var j = new Jump();
+        j.Touch();
+        for (var i = 0; i < 400; i++) j.Frame();
+        Assert.True(j.Landing.grounded);
+        Assert.False(j.Ending.ActiveSelf);
+
+        j.Landing.Landed();
+        j.Frame();
+        Assert.True(j.Ending.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_ground_rearms_and_the_wait_counts_from_the_second_touch()
+    {
+        var j = new Jump(10f);
+        j.Landing.Landed();
+        j.Touch();
+        for (var i = 0; i < 200; i++) j.Frame();
+        j.Release();
+        j.Frame();
+        Assert.True(j.Landing.landing);
+        Assert.False(j.Landing.landed);
+
+        j.Touch();
+        var sinceSecondTouch = j.FramesUntil(() => j.Landing.done);
+        Assert.InRange(sinceSecondTouch, 269, 271);
+    }
+
+    [Fact]
+    public void Water_landing_goes_black_in_52_frames_moves_the_body_and_fades_back_in_90_frames()
+    {
+        var j = new Jump();
+        j.Landing.LandedInWater();
+        Assert.Equal(new Color(0.8f, 0f, 0f, 1f), j.Blocker);
+        var black = j.FramesUntil(() => j.Landing.blackedOut);
+        Assert.Equal(52, black);
+        Assert.Equal(new Vector3(5, 1, 5), j.Landing.Transform.Position);
+        Assert.Equal(90f, j.Landing.Transform.LocalEulerAngles.Y, 3);
+
+        var shown = j.FramesUntil(() => j.Ending.ActiveSelf);
+        Assert.Equal(90, shown);
+        Assert.True(j.Blocker.a <= 0.01f);
+    }
+
+    [Theory]
+    [InlineData(4f, 1000f)]
+    [InlineData(0.25f, 0f)]
+    public void Slide_push_uses_the_speed_remembered_under_the_canopy(float speed, float push)
+    {
+        var j = new Jump();
+        var rb = j.Landing.GetComponent<Rigidbody>()!;
+        var pilot = j.Landing.GetComponent<Pilot>()!;
+        pilot.canopyDeployed = true;
+        pilot.grounded = false;
+        rb.isKinematic = false;
+        rb.velocity = new Vector3(0, 0, speed);
+        j.Landing.SceneObject.Transform.Rotation = Quaternion.Identity;
+        j.Frame();
+        rb.ClearForces();
+        j.Landing.RaiseTriggerEnter(j.Ground);
+        Assert.Equal(push, rb.Force.Z, 1);
+    }
+}

@@ -1,0 +1,64 @@
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+
+namespace Dropzone.Tests.Game.Menus;
+
+public class EndingMenuTests
+{
+    private const string Level = """
+        [{"name": "PauseMenuCanvas", "components": [{"type": "PauseMenu", "pauseCanvas": {"ref": "PauseMenuCanvas/Canvas"}}],
+          "children": [{"name": "Canvas", "active": false}]},
+         {"name": "Ending", "components": [{"type": "EndingMenu", "endingCanvas": {"ref": "Ending/Canvas"},
+           "pauseMenu": {"ref": "PauseMenuCanvas"}}], "children": [{"name": "Canvas", "active": false}]},
+         {"name": "Glove", "tag": "LeftGlove"}]
+        """;
+
+    private static SceneObject Canvas(Engine e) => e.Find("Ending")!.Transform.Find("Canvas")!.Object;
+
+    [Fact]
+    public void Canvas_shows_at_the_first_frame_after_the_real_time_delay_also_when_time_stands_still()
+    {
+        var e = TestEngine.FromScene(Level);
+        e.Input.Source = new ScriptedInput();
+        e.Step(0.5f);
+        e.FindFirst<EndingMenu>()!.EndGame();
+        e.Time.TimeScale = 0f;
+        e.Step(2.9f);
+        Assert.False(Canvas(e).ActiveSelf);
+        e.Step(0.2f);
+        Assert.True(Canvas(e).ActiveSelf);
+        Assert.False(e.Find("PauseMenuCanvas") is { ActiveSelf: true });
+        Assert.Null(e.Find("Glove"));
+        Assert.Equal(1f, e.Time.TimeScale);
+    }
+
+    [Fact]
+    public void An_ending_that_comes_while_paused_clears_the_pause()
+    {
+        var e = TestEngine.FromScene(Level);
+        var input = new ScriptedInput();
+        e.Input.Source = input;
+        e.Step(0.01f);
+        e.FindFirst<EndingMenu>()!.EndGame();
+        input.Press(XrNode.LeftHand, ControllerButton.Menu);
+        e.Step(0.01f);
+        input.Release(XrNode.LeftHand, ControllerButton.Menu);
+        Assert.Equal(0f, e.Time.TimeScale);
+
+        e.Step(3.1f);
+        Assert.True(Canvas(e).ActiveSelf);
+        Assert.Equal(1f, e.Time.TimeScale);
+        Assert.True(e.Audio.GetFloat(PauseMenu.MasterVolume, out var db));
+        Assert.Equal(0f, db);
+        Assert.False(e.FindFirst<PauseMenu>(includeInactive: true)!.paused);
+    }
+
+    [Fact]
+    public void Without_EndGame_the_ending_never_shows()
+    {
+        var e = TestEngine.FromScene(Level);
+        e.StepFrames(400);
+        Assert.False(Canvas(e).ActiveSelf);
+    }
+}
