@@ -1,3 +1,4 @@
+using Dropzone.Desktop.Input;
 using Dropzone.Platform;
 
 namespace Dropzone.Desktop;
@@ -37,6 +38,9 @@ public static class Program
 
         using var app = DesktopApp.Open(engine, options);
         if (app is null) return 1;
+        var phase = new GamePhase(engine);
+        engine.Input.Source = new DesktopRig(phase.Current, phase.RipcordAnchor);
+        app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try
         {
             engine.Scenes.LoadNow(scene);

@@ -44,10 +44,11 @@ public class ContentSweepTests
 
     [Theory]
     [MemberData(nameof(TemplateFiles))]
-    public void A_template_builds_on_its_own(string template)
+    public void A_template_builds_beside_a_jumper(string template)
     {
+        // level pieces name the jumper's body, as they do in a level
         var e = TestEngine.FromContent();
-        e.Scenes.LoadNow(TestEngine.SceneText("[]"), "Empty");
+        e.Scenes.LoadNow(TestEngine.SceneText("""[{"template": "templates/jumper.json"}]"""), "Empty");
         var t = e.Content.Load<Template>(template)!;
         var obj = e.Instantiate(t);
         Assert.EndsWith("(Clone)", obj.Name);

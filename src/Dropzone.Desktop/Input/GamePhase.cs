@@ -1,0 +1,35 @@
+using System.Numerics;
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+
+namespace Dropzone.Desktop.Input;
+
+/// <summary>Reads which part of a jump the game is in, so the desktop controls know what the keys mean.</summary>
+internal sealed class GamePhase
+{
+    private readonly Engine _engine;
+
+    public GamePhase(Engine engine) { _engine = engine; }
+
+    public RigPhase Current()
+    {
+        if (MenuOpen()) return RigPhase.Menu;
+        var pilot = _engine.FindFirst<Pilot>();
+        if (pilot is null) return RigPhase.Menu;
+        if (pilot.canopyDeployed) return RigPhase.Canopy;
+        var freefall = pilot.GetComponent<Freefall>();
+        return freefall is { isFreeFallStarted: true } ? RigPhase.Freefall : RigPhase.Platform;
+    }
+
+    /// <summary>The ripcord handle's rest point in the rig's tracking space, while a ripcord can be pulled.</summary>
+    public Vector3? RipcordAnchor()
+    {
+        var freefall = _engine.FindFirst<Freefall>();
+        var origin = _engine.FindFirst<XrOrigin>();
+        if (freefall?.hackieAnchor is not { } anchor || origin is null) return null;
+        return origin.Transform.InverseTransformPoint(anchor.Position);
+    }
+
+    private bool MenuOpen() => _engine.FindAll<PauseMenu>().Any(p => p.paused) || _engine.FindAll<EndingMenu>().Any(m => m.endingCanvas is { ActiveInHierarchy: true });
+}
