@@ -1,0 +1,70 @@
+using System.Numerics;
+using Dropzone.Platform;
+
+namespace Dropzone.Game;
+
+/// <summary>
+/// Flies the jump vehicle toward <see cref="endPoint"/>, counts down the time left to jump and reloads the scene
+/// when it runs out before the exit. One per scene: a later copy destroys its own object.
+/// </summary>
+public class PlaneController : Component
+{
+    public float flyWaitTime = 30f;
+    public float flySpeed = 30f;
+    public Vector3 startPoint;
+    public Vector3 endPoint;
+    public float dist;
+    public bool Jumped;
+    public float elapsedTime;
+
+    private bool _isInstance;
+
+    /// <summary>The live instance of the scenes running on this thread's engine, or null.</summary>
+    public static PlaneController? Instance => Engine.CurrentOrNull is { } engine ? Live(engine) : null;
+
+    /// <summary>The live instance of the given engine, or null.</summary>
+    public static PlaneController? Live(Engine engine)
+    {
+        foreach (var p in engine.FindAll<PlaneController>(includeInactive: true))
+            if (p._isInstance && p.IsAlive) return p;
+        return null;
+    }
+
+    protected override void OnWake()
+    {
+        if (Live(Engine) is { } other && other != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        _isInstance = true;
+    }
+
+    protected override void OnStart()
+    {
+        startPoint = Transform.Position;
+        dist = Vector3.Distance(startPoint, endPoint);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        var dt = Time.FixedDeltaTime;
+        if (elapsedTime / flyWaitTime < 1f)
+        {
+            // a zero distance is flown at once; dividing by it could give 0/0
+            elapsedTime += dist > 0f ? dt * flySpeed / dist : float.PositiveInfinity;
+            Transform.Position = MathUtil.Slerp(startPoint, endPoint, elapsedTime);
+        }
+        flyWaitTime -= dt;
+        if (flyWaitTime <= 0f && !Jumped) ReloadScene();
+    }
+
+    private void ReloadScene()
+    {
+        // a countdown that ran out under a pause must not bring the level back frozen
+        Time.TimeScale = 1f;
+        var scene = SceneObject.Scene;
+        if (scene.BuildIndex >= 0) Engine.Scenes.LoadScene(scene.BuildIndex);
+        else Engine.Scenes.LoadScene(scene.Name);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Audio;
+
+namespace Dropzone.Tests.Game.flight;
+
+public class PilotTests
+{
+    [Fact]
+    public void Without_a_starting_zone_the_body_jumps_before_the_first_frame()
+    {
+        var f = JumpFixture.Create();
+        var events = 0;
+        f.Pilot.StartFreefallJump.AddListener(() => events++);
+        f.Frames(1);
+        Assert.False(f.Pilot.grounded);
+        Assert.True(PlaneController.Live(f.Engine)!.Jumped);
+        Assert.False(f.Pilot.rb!.isKinematic);
+        Assert.True(f.Pilot.rb.useGravity);
+        Assert.False(f.Pilot.character!.Enabled);
+        Assert.True(f.Engine.Find("Pilot/Sounds/FreefallWind")!.GetComponent<AudioSource>()!.isPlaying);
+    }
+
+    [Fact]
+    public void On_the_platform_the_body_is_held_still_and_gravity_free()
+    {
+        var f = JumpFixture.Create(jumpAtStart: false);
+        f.Frames(60);
+        Assert.True(f.Pilot.grounded);
+        Assert.False(f.Pilot.rb!.useGravity);
+        Assert.Equal(Vector3.Zero, f.Pilot.rb.velocity);
+        Assert.False(f.Engine.FindFirst<Freefall>()!.isFreeFallStarted);
+    }
+
+    [Fact]
+    public void Colliders_turn_solid_3_s_after_the_exit()
+    {
+        var f = JumpFixture.Create();
+        var capsule = f.Pilot.GetComponent<Dropzone.Platform.Physics.CapsuleCollider>()!;
+        f.Frames(260);
+        Assert.False(capsule.Enabled);
+        f.Frames(20);
+        Assert.True(capsule.Enabled);
+        Assert.False(capsule.isTrigger);
+        Assert.True(f.Pilot.Transform.Find("CollisionObject")!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_deployment_is_done_before_it_returns_and_music_follows_a_second_later()
+    {
+        var f = JumpFixture.Create();
+        f.Frames(30);
+        f.Pilot.DeployCanopy();
+        Assert.True(f.Pilot.canopyDeployed);
+        Assert.Equal(1, f.Deployments);
+        var canopy = f.Pilot.canopy!;
+        Assert.True(canopy.ActiveSelf);
+        Assert.True(Vector3.Distance(f.Freefall.freefallAnchor!.Position, canopy.Transform.Position) < 1e-3f);
+        Assert.Equal(3f, f.Pilot.rb!.angularDrag);
+        Assert.False(f.Pilot.ripcordAnchor!.Object.ActiveSelf);
+        Assert.False(f.Engine.Find("Pilot/Sounds/FreefallWind")!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.True(f.Engine.Find("Pilot/Sounds/CanopyWind")!.GetComponent<AudioSource>()!.isPlaying);
+        f.Frames(85);
+        Assert.DoesNotContain(f.Engine.Log.Recent, l => l.Message == "Playing Music");
+        f.Frames(10);
+        Assert.Contains(f.Engine.Log.Recent, l => l.Message == "Playing Music");
+        Assert.True(f.Engine.Find("Pilot/Sounds/Music")!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.True(f.Pilot.WaitingCanopyDeployment);
+        f.Frames(400);
+        Assert.False(f.Pilot.WaitingCanopyDeployment);
+    }
+
+    [Fact]
+    public void A_second_exit_call_repeats_the_exit()
+    {
+        var f = JumpFixture.Create();
+        var events = 0;
+        f.Pilot.StartFreefallJump.AddListener(() => events++);
+        f.Frames(1);
+        f.Pilot.StartJump();
+        Assert.Equal(2, events);
+    }
+
+    [Fact]
+    public void A_vehicle_hides_itself_some_seconds_after_its_jumper_left()
+    {
+        var f = JumpFixture.Create(jumpAtStart: false, extraObjects: """
+            , {"name": "Balloon", "components": [{"type": "DisableJumpTypeAfterGivenTime", "disableDelayTime": 2}],
+               "children": [{"name": "Rider", "components": [{"type": "Pilot", "hasStartingZone": true}]}]}
+            """);
+        f.Frames(2);
+        var rider = f.Engine.Find("Balloon/Rider")!.GetComponent<Pilot>()!;
+        var balloon = f.Engine.Find("Balloon")!;
+        rider.StartFreefallJump.Invoke();
+        f.Frames(170);
+        Assert.True(balloon.ActiveSelf);
+        f.Frames(20);
+        Assert.False(balloon.ActiveSelf);
+    }
+}
