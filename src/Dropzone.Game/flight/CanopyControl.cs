@@ -101,6 +101,7 @@ public class CanopyControl : Component
         landed = true;
         foreach (var tag in new[] { "LeftGlove", "RightGlove" })
             Engine.FindWithTag(tag)?.SetActive(false);
+        Engine.FindFirst<RingRandomizer>(includeInactive: true)?.SceneObject.SetActive(false);
         Engine.FindWithTag("BalloonHolder")?.SetActive(false);
     }
 
