@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
             var body = _world.CreateRigidBody();
             body.MotionType = c.IsController ? MotionType.Kinematic : MotionType.Static;
             body.Damping = (0f, 0f);
+            if (c.IsController) body.DeactivationTime = TimeSpan.MaxValue;
             c.OwnBody = body;
         }
         else

@@ -7,8 +7,8 @@ using Jitter2.Dynamics;
 namespace Dropzone.Platform.Physics;
 
 /// <summary>
-/// The rigid-body world of an engine (engine.Physics), on Jitter2, single-threaded with one substep and no
-/// sleeping. Each fixed step, after the fixed updates: poses written to transforms are taken over (a moved
+/// The rigid-body world of an engine (engine.Physics), on Jitter2, single-threaded with one substep; game
+/// bodies never sleep. Each fixed step, after the fixed updates: poses written to transforms are taken over (a moved
 /// dynamic body is teleported, a kinematic one follows), gathered forces and gravity are applied, the world
 /// steps, our drag is applied, poses are written back, and then trigger and collision enter/stay/exit are
 /// delivered to the components of both objects.
@@ -27,7 +27,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _world = new World
         {
-            AllowDeactivation = false,
+            // only static bodies sleep (game bodies get an endless deactivation time), which keeps level
+            // geometry out of the broad phase's per-step bounding-box pass
+            AllowDeactivation = true,
             SubstepCount = 1,
             Gravity = Jitter2.LinearMath.JVector.Zero,
         };
