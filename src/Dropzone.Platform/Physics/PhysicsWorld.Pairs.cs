@@ -2,12 +2,14 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Dropzone.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<ColliderState> _moving = new();
     private readonly HashSet<Arbiter> _seenArbiters = new(ReferenceEqualityComparer.Instance);
     private Dictionary<ObjectPair, PairContact> _previous = new();
     private Dictionary<ObjectPair, PairContact> _current = new();
@@ -28,26 +30,41 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerPairs()
     {
+        _moving.Clear();
+        foreach (var c in _colliders)
+            if (c.Moves && c.Body is not null) _moving.Add(c);
+        if (_moving.Count == 0) return;
         var tree = _world.DynamicTree;
         foreach (var t in _colliders)
         {
             if (!t.Collider.isTrigger || t.Body is null) continue;
             foreach (var shape in t.Shapes)
             {
-                _candidates.Clear();
-                tree.Query(_candidates, shape.WorldBoundingBox);
-                foreach (var proxy in _candidates)
+                if (t.Moves)
                 {
-                    if (proxy is not RigidBodyShape other || StateOf(other) is not { } o) continue;
-                    if (o == t || (o.Owner is not null && o.Owner == t.Owner) || !(t.Moves || o.Moves)) continue;
-                    if (ReferenceEquals(o.Collider.SceneObject, t.Collider.SceneObject)) continue;
-                    var key = new ObjectPair(SideObject(t), SideObject(o), true);
-                    if (_current.ContainsKey(key)) continue;
-                    if (!Overlaps(shape, other)) continue;
-                    Add(new PairContact(key, t.Collider, o.Collider));
+                    _candidates.Clear();
+                    tree.Query(_candidates, shape.WorldBoundingBox);
+                    foreach (var proxy in _candidates)
+                        if (proxy is RigidBodyShape other && StateOf(other) is { } o) TryTriggerPair(t, shape, o, other);
+                    continue;
                 }
+                // a resting trigger can only meet something that moves, and those are few
+                var box = shape.WorldBoundingBox;
+                foreach (var o in _moving)
+                    foreach (var other in o.Shapes)
+                        if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox)) TryTriggerPair(t, shape, o, other);
             }
         }
+    }
+
+    private void TryTriggerPair(ColliderState t, RigidBodyShape shape, ColliderState o, RigidBodyShape other)
+    {
+        if (o == t || (o.Owner is not null && o.Owner == t.Owner) || !(t.Moves || o.Moves)) return;
+        if (ReferenceEquals(o.Collider.SceneObject, t.Collider.SceneObject)) return;
+        var key = new ObjectPair(SideObject(t), SideObject(o), true);
+        if (_current.ContainsKey(key)) return;
+        if (!Overlaps(shape, other)) return;
+        Add(new PairContact(key, t.Collider, o.Collider));
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
