@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     private Dictionary<ObjectPair, PairContact> _previous = new();
     private Dictionary<ObjectPair, PairContact> _current = new();
     private readonly List<PairContact> _order = new();
+    private readonly List<(PairContact Pair, int Kind)> _events = new();
+    private readonly List<Component> _receivers = new();
 
     /// <summary>This step's trigger overlaps and body contacts, merged per object pair, in a stable order.</summary>
     private List<PairContact> FindPairs()
@@ -140,11 +142,11 @@ public sealed partial class PhysicsWorld
     private void DeliverPairs(List<PairContact> current)
     {
         if (current.Count == 0 && _previous.Count == 0) return;
-        var events = new List<(PairContact Pair, int Kind)>(current.Count + _previous.Count);
-        foreach (var p in current) events.Add((p, _previous.ContainsKey(p.Key) ? 1 : 0));
+        _events.Clear();
+        foreach (var p in current) _events.Add((p, _previous.ContainsKey(p.Key) ? 1 : 0));
         foreach (var (key, p) in _previous)
-            if (!_current.ContainsKey(key)) events.Add((p, 2));
-        foreach (var (pair, kind) in events)
+            if (!_current.ContainsKey(key)) _events.Add((p, 2));
+        foreach (var (pair, kind) in _events)
         {
             Deliver(pair, kind, true);
             Deliver(pair, kind, false);
@@ -176,27 +178,60 @@ public sealed partial class PhysicsWorld
     private void DeliverTo(SceneObject receiver, int kind, Collider other, Collision? collision)
     {
         if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) return;
-        foreach (var c in receiver.Components.ToArray())
+        // the receivers are copied first, since a handler may add or remove components; the buffer is used
+        // as a stack so that a handler stepping the world again keeps its own range
+        var start = _receivers.Count;
+        _receivers.AddRange(receiver.Components);
+        try
         {
-            if (c.IsDestroyed) continue;
+            for (var i = start; i < _receivers.Count; i++)
+            {
+                var c = _receivers[i];
+                if (!c.IsDestroyed) Raise(c, kind, other, collision);
+            }
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
+        }
+    }
+
+    private void Raise(Component c, int kind, Collider other, Collision? collision)
+    {
+        try
+        {
             if (collision is null)
             {
                 switch (kind)
                 {
-                    case 0: Engine.Call(c, x => x.RaiseTriggerEnter(other), "OnTriggerEnter"); break;
-                    case 1: Engine.Call(c, x => x.RaiseTriggerStay(other), "OnTriggerStay"); break;
-                    default: Engine.Call(c, x => x.RaiseTriggerExit(other), "OnTriggerExit"); break;
+                    case 0: c.RaiseTriggerEnter(other); break;
+                    case 1: c.RaiseTriggerStay(other); break;
+                    default: c.RaiseTriggerExit(other); break;
                 }
             }
             else
             {
                 switch (kind)
                 {
-                    case 0: Engine.Call(c, x => x.RaiseCollisionEnter(collision), "OnCollisionEnter"); break;
-                    case 1: Engine.Call(c, x => x.RaiseCollisionStay(collision), "OnCollisionStay"); break;
-                    default: Engine.Call(c, x => x.RaiseCollisionExit(collision), "OnCollisionExit"); break;
+                    case 0: c.RaiseCollisionEnter(collision); break;
+                    case 1: c.RaiseCollisionStay(collision); break;
+                    default: c.RaiseCollisionExit(collision); break;
                 }
             }
         }
+        catch (Exception e)
+        {
+            Engine.ReportException(c, EntryName(kind, collision is null), e);
+        }
     }
+
+    private static string EntryName(int kind, bool trigger) => (kind, trigger) switch
+    {
+        (0, true) => "OnTriggerEnter",
+        (1, true) => "OnTriggerStay",
+        (_, true) => "OnTriggerExit",
+        (0, false) => "OnCollisionEnter",
+        (1, false) => "OnCollisionStay",
+        _ => "OnCollisionExit",
+    };
 }
