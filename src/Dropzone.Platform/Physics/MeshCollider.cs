@@ -31,11 +31,7 @@ public sealed class MeshCollider : Collider
         {
             if (_sharedMesh is not null) return _sharedMesh;
             foreach (var c in SceneObject.Components)
-            {
-                if (c.IsDestroyed || c.GetType().Name != "MeshFilter") continue;
-                // looked up by name so this layer does not depend on the renderer's component
-                if (c.GetType().GetProperty("mesh")?.GetValue(c) is Mesh m) return m;
-            }
+                if (c is MeshFilter { IsDestroyed: false, mesh: { } m }) return m;
             return null;
         }
     }

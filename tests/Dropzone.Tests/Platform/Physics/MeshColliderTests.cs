@@ -1,12 +1,15 @@
 using System.Numerics;
 using Dropzone.Platform.Physics;
+using Dropzone.Platform.Rendering;
 
 namespace Dropzone.Tests.Platform.Physics;
 
 public class MeshColliderTests
 {
-    [Fact]
-    public void Mesh_ground_faces_up_for_rays_bodies_and_walkers()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Mesh_ground_faces_up_for_rays_bodies_and_walkers(bool sharedMesh)
     {
         var mesh = GroundGrid.Create(10, 20);
         Assert.True(mesh.Normals[0].Y > 0.99f);
@@ -15,7 +18,10 @@ public class MeshColliderTests
              {"name": "Box", "position": [3, 2, 3], "components": [{"type": "Rigidbody"}, {"type": "BoxCollider"}]},
              {"name": "Walker", "position": [-3, 1, -3], "components": [{"type": "CharacterController"}]}]
             """);
-        e.Find("Ground")!.GetComponent<MeshCollider>()!.sharedMesh = mesh;
+        var ground = e.Find("Ground")!;
+        // without a mesh of its own the collider takes the mesh filter's
+        if (sharedMesh) ground.GetComponent<MeshCollider>()!.sharedMesh = mesh;
+        else ground.AddComponent<MeshFilter>().mesh = mesh;
         var walker = e.Find("Walker")!.GetComponent<CharacterController>()!;
 
         Assert.True(e.Physics.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit));
