@@ -25,10 +25,14 @@ public class TileAnimation : Component
         rendererReference = GetComponent<MeshRenderer>();
         if (rendererReference is not null && xFrames > 0 && yFrames > 0)
             rendererReference.material.mainTextureScale = new Vector2(1f / xFrames, 1f / yFrames);
-        // cameras later in the scene have not registered yet while this wakes, so the tag is asked too
-        if (billboard && mainCamera is null)
-            mainCamera = Engine.Render.MainCamera ?? Engine.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        if (billboard && mainCamera is null) mainCamera = Engine.Render.MainCamera;
         randomStart = (int)(Engine.Random.Value * xFrames * yFrames);
+    }
+
+    // a camera later in the scene has not enabled yet while this wakes; by the start every object has
+    protected override void OnStart()
+    {
+        if (billboard && mainCamera is null) mainCamera = Engine.Render.MainCamera;
     }
 
     protected override void OnUpdate()
