@@ -24,7 +24,7 @@ public static class MeshCombiner
         var sources = new List<Source>();
         foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive))
         {
-            if (filter.mesh is not { } mesh) continue;
+            if ((filter.mesh ?? Unwoken(filter)) is not { } mesh) continue;
             var renderer = filter.SceneObject.GetComponent<MeshRenderer>();
             if (renderer is null || (!renderer.Enabled && !includeInactive)) continue;
             if (!TryCollect(root, filter, renderer, mesh, groups, sources, out var error))
@@ -104,6 +104,15 @@ public static class MeshCombiner
             if (i < mesh.Uv.Length) uv[i] = mesh.Uv[i];
         }
         return new Source(filter, renderer, vertices, normals, uv);
+    }
+
+    // a filter on an object that has never been active has not generated its primitive yet
+    private static Mesh? Unwoken(MeshFilter filter)
+    {
+        if (filter.primitive is not { } primitive) return null;
+        filter.mesh = Primitives.Create(primitive, filter.primitiveSize, filter.torusRadius, filter.torusThickness);
+        if (filter.insideOut) filter.mesh.FlipWinding();
+        return filter.mesh;
     }
 
     private static Vector3[] Recalculated(Mesh mesh)
