@@ -10,18 +10,14 @@ namespace Dropzone.Game;
 /// </summary>
 public static class MeshCombiner
 {
-    private sealed record Source(MeshFilter filter, MeshRenderer renderer, Vector3[] vertices, Vector3[] normals, Vector2[] uv);
-
-    private sealed record Piece(Source source, int[] triangles);
-
     /// <summary>
     /// Combines the meshes of <paramref name="root"/> and its descendants; reports a failure through
     /// <paramref name="onError"/> and returns false.
     /// </summary>
     public static bool Combine(SceneObject root, bool includeInactive, Action<MeshCombineError> onError)
     {
-        var groups = new List<(Material material, List<Piece> pieces)>();
-        var sources = new List<Source>();
+        var groups = new List<(Material material, List<(int source, int[] triangles)> pieces)>();
+        var sources = new List<(MeshRenderer renderer, Vector3[] vertices, Vector3[] normals, Vector2[] uv)>();
         foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive))
         {
             if ((filter.mesh ?? Unwoken(filter)) is not { } mesh) continue;
@@ -39,13 +35,14 @@ public static class MeshCombiner
             return false;
         }
 
-        foreach (var (material, pieces) in groups) Build(root, material, pieces);
+        foreach (var (material, pieces) in groups) Build(root, material, pieces, sources);
         foreach (var s in sources) s.renderer.Enabled = false;
         return true;
     }
 
     private static bool TryCollect(SceneObject root, MeshFilter filter, MeshRenderer renderer, Mesh mesh,
-        List<(Material, List<Piece>)> groups, List<Source> sources, out MeshCombineError error)
+        List<(Material, List<(int, int[])>)> groups, List<(MeshRenderer, Vector3[], Vector3[], Vector2[])> sources,
+        out MeshCombineError error)
     {
         var path = filter.SceneObject.Path;
         var materials = renderer.sharedMaterials;
@@ -62,8 +59,9 @@ public static class MeshCombiner
                 return false;
             }
 
-        var source = ToRootSpace(root.Transform, filter, renderer, mesh);
-        sources.Add(source);
+        var (vertices, normals, uv) = ToRootSpace(root.Transform, filter, mesh);
+        var source = sources.Count;
+        sources.Add((renderer, vertices, normals, uv));
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var triangles = mesh.GetTriangles(s);
@@ -71,16 +69,16 @@ public static class MeshCombiner
             var index = groups.FindIndex(g => ReferenceEquals(g.Item1, materials[s]));
             if (index < 0)
             {
-                groups.Add((materials[s], new List<Piece>()));
+                groups.Add((materials[s], new List<(int, int[])>()));
                 index = groups.Count - 1;
             }
-            groups[index].Item2.Add(new Piece(source, triangles));
+            groups[index].Item2.Add((source, triangles));
         }
         error = default;
         return true;
     }
 
-    private static Source ToRootSpace(Transform root, MeshFilter filter, MeshRenderer renderer, Mesh mesh)
+    private static (Vector3[] vertices, Vector3[] normals, Vector2[] uv) ToRootSpace(Transform root, MeshFilter filter, Mesh mesh)
     {
         // the pose from the source to the root is affine, so its origin and three axes describe it
         var t = filter.Transform;
@@ -103,7 +101,7 @@ public static class MeshCombiner
             normals[i] = MathUtil.SafeNormalize(Vector3.TransformNormal(sourceNormals[i], normalMatrix));
             if (i < mesh.Uv.Length) uv[i] = mesh.Uv[i];
         }
-        return new Source(filter, renderer, vertices, normals, uv);
+        return (vertices, normals, uv);
     }
 
     // a filter on an object that has never been active has not generated its primitive yet
@@ -123,22 +121,24 @@ public static class MeshCombiner
         return probe.Normals;
     }
 
-    private static void Build(SceneObject root, Material material, List<Piece> pieces)
+    private static void Build(SceneObject root, Material material, List<(int source, int[] triangles)> pieces,
+        List<(MeshRenderer renderer, Vector3[] vertices, Vector3[] normals, Vector2[] uv)> sources)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();
         var triangles = new List<int>();
-        var bases = new Dictionary<Source, int>(ReferenceEqualityComparer.Instance);
+        var bases = new Dictionary<int, int>();
         foreach (var piece in pieces)
         {
             if (!bases.TryGetValue(piece.source, out var first))
             {
                 first = vertices.Count;
                 bases[piece.source] = first;
-                vertices.AddRange(piece.source.vertices);
-                normals.AddRange(piece.source.normals);
-                uv.AddRange(piece.source.uv);
+                var source = sources[piece.source];
+                vertices.AddRange(source.vertices);
+                normals.AddRange(source.normals);
+                uv.AddRange(source.uv);
             }
             foreach (var i in piece.triangles) triangles.Add(first + i);
         }
