@@ -18,7 +18,9 @@ public sealed class EngineBench : IBenchCommand
 
         // warm up the JIT and the caches
         engine.StepFrames(200, 1f / 90f);
-        var times = new List<double>();
+        var times = new List<double>(2000);
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = new Stopwatch();
         for (var i = 0; i < 2000; i++)
         {
@@ -27,7 +29,9 @@ public sealed class EngineBench : IBenchCommand
             clock.Stop();
             times.Add(clock.Elapsed.TotalMicroseconds);
         }
-        Console.WriteLine($"engine frame, 1000 objects: median {Stats.Median(times):F1} µs, p99 {Stats.Percentile(times, 99):F1} µs");
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 2000.0;
+        Console.WriteLine($"engine frame, 1000 objects: median {Stats.Median(times):F1} µs, p99 {Stats.Percentile(times, 99):F1} µs, " +
+                          $"{perFrame:F0} bytes allocated a frame, {GC.CollectionCount(0) - collections} gen-0 collections in 2000 frames");
         return 0;
     }
 }
