@@ -4,6 +4,7 @@ using System.Numerics;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
+using Dropzone.Platform.UI;
 
 namespace Dropzone.Game;
 
@@ -44,6 +45,10 @@ public class CanopyControl : Component
     public string rightHandInteractionSelectAction = "RightHand/Select";
     public XrController? leftHandXRController;
     public XrController? rightHandXRController;
+    public Text? warningText;
+    public Text? forwardSpeedText;
+    public Text? downwardSpeedText;
+    public Text? groundEffectText;
     public Vector3 initLeftHand;
     public Vector3 initRightHand;
     public float leftHandMaxPullPoint = 100f;
@@ -64,10 +69,6 @@ public class CanopyControl : Component
     /// <summary>What the latest step computed and applied.</summary>
     public CanopyForces LastForces { get; private set; }
 
-    public string WarningReadout { get; private set; } = "";
-    public string ForwardSpeedReadout { get; private set; } = "";
-    public string DownwardSpeedReadout { get; private set; } = "";
-    public string GroundEffectReadout { get; private set; } = "";
 
     protected override void OnStart()
     {
@@ -90,7 +91,7 @@ public class CanopyControl : Component
         if (rightToggle is not null) initRightHand = rightToggle.LocalPosition;
     }
 
-    public void SetWarningText(string str) => WarningReadout = str;
+    public void SetWarningText(string str) => Show(warningText, str);
 
     public void Landed()
     {
@@ -100,6 +101,7 @@ public class CanopyControl : Component
         landed = true;
         foreach (var tag in new[] { "LeftGlove", "RightGlove" })
             Engine.FindWithTag(tag)?.SetActive(false);
+        Engine.FindFirst<RingRandomizer>(includeInactive: true)?.SceneObject.SetActive(false);
         Engine.FindWithTag("BalloonHolder")?.SetActive(false);
     }
 
@@ -132,7 +134,7 @@ public class CanopyControl : Component
         rb.centerOfMass = CentreOfMass;
         if (windHolder is { StartingWind: true }) windArea = windHolder.windZone?.GetComponent<WindArea>();
         rb.angularDrag = currentPreset.AngularDrag + MathF.Max(0f, (StartupDragSeconds - Time.Time) * StartupDragRate);
-        DownwardSpeedReadout = "D: " + Number(MathF.Abs(rb.velocity.Y * 3.6f));
+        Show(downwardSpeedText, "D: " + Number(MathF.Abs(rb.velocity.Y * 3.6f)));
         if (MaxDistancePref == 0f) MaxDistancePref = MinPullLength;
 
         leftHandMaxPullPoint = TrackPullPoint(leftToggle, leftHandMaxPullPoint);
@@ -144,10 +146,10 @@ public class CanopyControl : Component
 
         var mean = (LeftPull + RightPull) / 2f;
         Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude * CanopyFlight.GravityFactor(mean), 0f);
-        ForwardSpeedReadout = "TOGGLE: " + Number(mean);
+        Show(forwardSpeedText, "TOGGLE: " + Number(mean));
 
         LastForces = FlightStep(LeftPull, RightPull, FlightSetup);
-        GroundEffectReadout = "FV: " + Number(LastForces.Airflow.Z);
+        Show(groundEffectText, "FV: " + Number(LastForces.Airflow.Z));
         if (!landed) SendPulses(LeftPull, RightPull);
     }
 
@@ -215,6 +217,11 @@ public class CanopyControl : Component
         if (Engine.Settings.GetInt("Vibration", 0) != VibrationOn) return;
         leftHandXRController?.SendHapticImpulse(MathUtil.Clamp(left / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
         rightHandXRController?.SendHapticImpulse(MathUtil.Clamp(right / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
+    }
+
+    private static void Show(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
     }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);

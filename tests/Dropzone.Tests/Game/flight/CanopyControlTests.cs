@@ -1,0 +1,131 @@
+using System.Numerics;
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+using Dropzone.Platform.Physics;
+
+namespace Dropzone.Tests.Game.Flight;
+
+public class CanopyControlTests
+{
+    // a canopy with its toggles at rest height 1, kinematic so the test decides where it is
+    private static Engine Canopy(string presets = "", string controllers = "")
+    {
+        var e = TestEngine.FromScene($$"""
+            [
+              {{presets}}
+              {{controllers}}
+              {"name": "Canopy", "components": [
+                {"type": "Rigidbody", "mass": 1, "isKinematic": true},
+                {"type": "CanopyControl", "MaxDistancePref": 0.4,
+                 "currentPreset": {"TogglePullIntensity": 1, "DragIntensity": 1, "LiftIntensity": 1, "AngularDrag": 7},
+                 "leftToggle": {"ref": "Canopy/L"}, "rightToggle": {"ref": "Canopy/R"},
+                 "leftHandXRController": null}
+              ], "children": [
+                {"name": "L", "position": [0, 1, 0]},
+                {"name": "R", "position": [0, 1, 0]}
+              ]}
+            ]
+            """);
+        return e;
+    }
+
+    private static void FixedStep(Engine e) => e.Step(e.Time.FixedDeltaTime);
+
+    [Fact]
+    public void A_still_toggle_pull_point_alternates_between_its_height_and_the_creep_above_it()
+    {
+        var e = Canopy();
+        var c = e.FindFirst<CanopyControl>()!;
+        Assert.Equal(100f, c.leftHandMaxPullPoint);
+        var points = new List<float>();
+        var pulls = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            FixedStep(e);
+            points.Add(c.leftHandMaxPullPoint);
+            pulls.Add(c.LeftPull);
+        }
+        Assert.Equal(new[] { 1f, 1.1f, 1f, 1.1f }, points.Select(p => MathF.Round(p, 4)));
+        // with a pull length of 0.4 the creep reads 0.1 / 0.4 - 0.1 = 0.15 on every second step
+        Assert.Equal(new[] { 0f, 0.15f, 0f, 0.15f }, pulls.Select(p => MathF.Round(p, 4)));
+    }
+
+    [Fact]
+    public void Pulling_both_toggles_lowers_gravity_to_half_at_most()
+    {
+        var e = Canopy();
+        var c = e.FindFirst<CanopyControl>()!;
+        FixedStep(e);
+        Assert.Equal(-9.81f, e.Physics.Gravity.Y, 4);
+        c.leftToggle!.LocalPosition = new Vector3(0f, 0f, 0f);
+        c.rightToggle!.LocalPosition = new Vector3(0f, 0f, 0f);
+        FixedStep(e);
+        Assert.Equal(-9.81f * 0.5f, e.Physics.Gravity.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 3f)]
+    [InlineData(5, 7f)]
+    [InlineData(-1, 7f)]
+    public void A_difficulty_outside_the_preset_list_keeps_the_scene_preset_and_warns(int difficulty, float angularDrag)
+    {
+        var e = Canopy(presets: """
+            {"name": "GameControls", "components": [{"type": "GameControls", "presets": [
+              {"AngularDrag": 2}, {"AngularDrag": 3}, {"AngularDrag": 4}]}]},
+            """);
+        GameControls.Instance.SetDifficulty(difficulty);
+        FixedStep(e);
+        Assert.Equal(angularDrag, e.FindFirst<CanopyControl>()!.currentPreset.AngularDrag);
+        var warned = e.Log.Recent.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("no preset"));
+        Assert.Equal(difficulty is < 0 or > 2, warned);
+    }
+
+    [Fact]
+    public void A_zero_pull_length_becomes_0_1_at_the_next_step()
+    {
+        var e = Canopy();
+        var c = e.FindFirst<CanopyControl>()!;
+        FixedStep(e);
+        c.MaxDistancePref = 0f;
+        FixedStep(e);
+        Assert.Equal(0.1f, c.MaxDistancePref);
+        Assert.True(float.IsFinite(c.LeftPull));
+    }
+
+    [Fact]
+    public void Calibration_places_the_toggles_and_sets_the_pull_length()
+    {
+        var e = Canopy();
+        e.Settings.SetInt("HasBeenCalibrated", 1);
+        e.Settings.SetFloat("LeftToggleDefaultY", 1.3f);
+        e.Settings.SetFloat("RightToggleDefaultY", 1.4f);
+        e.Settings.SetFloat("TogglePullLength", 0.9f);
+        FixedStep(e);
+        var c = e.FindFirst<CanopyControl>()!;
+        Assert.Equal(new Vector3(0f, 1.3f, 0f), c.initLeftHand);
+        Assert.Equal(new Vector3(0f, 1.4f, 0f), c.initRightHand);
+        Assert.Equal(0.9f, c.MaxDistancePref);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Haptics_pulse_only_while_vibration_reads_on(int? vibration, bool pulses)
+    {
+        var input = new ScriptedInput();
+        var e = Canopy(controllers: """
+            {"name": "LeftHand Controller", "components": [{"type": "XrController", "node": "LeftHand"}]},
+            {"name": "RightHand Controller", "components": [{"type": "XrController", "node": "RightHand"}]},
+            """);
+        e.Input.Source = input;
+        if (vibration is { } v) e.Settings.SetInt("Vibration", v);
+        var c = e.FindFirst<CanopyControl>()!;
+        FixedStep(e);
+        c.leftToggle!.LocalPosition = Vector3.Zero;
+        FixedStep(e);
+        Assert.Equal(pulses, input.Haptics.Any(h => h.Hand == XrNode.LeftHand && h.Amplitude > 0f));
+    }
+}
