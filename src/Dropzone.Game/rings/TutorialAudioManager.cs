@@ -44,6 +44,8 @@ public class TutorialAudioManager : Component
             return;
         }
         box.Value = this;
+        // only the manager is kept, never the course or group it was laid out in
+        if (Transform.Parent is not null) Transform.SetParent(null, true);
         Engine.Keep(SceneObject);
     }
 
