@@ -10,7 +10,7 @@ public static class RigHelp
         "T [LT + RT]  both triggers",
         "Shift / Space + mouse [hold Back + sticks]  move the left / right hand, wheel [d-pad up/down] depth, Q/E roll",
         "Backspace  hands back to rest",
-        "X Y / N B [X Y / A B]  face buttons (left X Y, right A B)",
+        "X Y / N B, Enter [X Y / A B]  face buttons (left X Y, right A B; Enter is A too)",
         "L / K [stick clicks]  thumbstick clicks",
         "F1 [tap Back]  this help",
     };

@@ -181,7 +181,7 @@ public sealed class RigSimulator
             l.Trigger = Math.Max(both, pad?.LeftTrigger ?? 0f);
             r.Trigger = Math.Max(both, pad?.RightTrigger ?? 0f);
         }
-        r.Primary = input.Key(Key.N) || (input.Pad(PadButton.South) && phase != RigPhase.Menu);
+        r.Primary = input.Key(Key.N) || input.Key(Key.Return) || (input.Pad(PadButton.South) && phase != RigPhase.Menu);
         r.Secondary = input.Key(Key.B) || input.Pad(PadButton.East);
         l.Primary = input.Key(Key.X) || input.Pad(PadButton.West);
         l.Secondary = input.Key(Key.Y) || input.Pad(PadButton.North);

@@ -18,6 +18,7 @@ namespace Dropzone.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const string FadeFactor = "_FadeFac";
     private static readonly Material DefaultMaterial = new() { name = "Default", color = new Color(0.8f, 0.8f, 0.8f) };
 
     private readonly LitShader _shader = new();
@@ -164,10 +165,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawItemNow(DrawItem item)
     {
         var m = item.Material;
-        if (m.color.a <= 0f && m.blend != BlendMode.Opaque) return;
+        // a fade quad's cover (0 clear, 1 covering) scales its alpha
+        var alpha = m.HasFloat(FadeFactor) ? m.color.a * Math.Clamp(m.GetFloat(FadeFactor), 0f, 1f) : m.color.a;
+        if (alpha <= 0f && m.blend != BlendMode.Opaque) return;
         var pieces = _meshes.Get(item.Mesh, item.SubMesh);
         if (pieces.Count == 0) return;
-        _shader.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), Rgb(m.emission), m.unlit,
+        _shader.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, alpha), Rgb(m.emission), m.unlit,
             m.mainTextureScale, m.mainTextureOffset);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.mainTexture);
         var mirrored = item.World.GetDeterminant() < 0f;
