@@ -24,6 +24,9 @@ public sealed class DesktopRig : IInputSource
     private bool _exitKeyCleared;
     private double _clock;
 
+    /// <summary>The vertical field of view the scene is drawn with, so that the menu ray goes through the pointer.</summary>
+    public Func<float?>? ViewFieldOfView { get; init; }
+
     public DesktopRig(Func<RigPhase> phase, Func<Vector3?>? ripcordAnchor = null, RigOptions? options = null)
     {
         _phase = phase;
@@ -52,6 +55,7 @@ public sealed class DesktopRig : IInputSource
             _exitKeyCleared = true;
         }
         _clock += realDelta;
+        if (ViewFieldOfView?.Invoke() is { } fov and > 0f) Simulator.Options.VerticalFov = fov;
         Read();
         Simulator.Step(_snapshot, _phase(), realDelta, state);
         ApplyCapture(Simulator.CursorCaptured);

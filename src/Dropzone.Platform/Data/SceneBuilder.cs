@@ -388,7 +388,15 @@ internal sealed class SceneBuilder
         for (var s = ctx.Scope; s is not null; s = s.Outer)
             if (s.ByPath.TryGetValue(path, out var found)) return found;
         // anything already live in the open scenes, e.g. kept objects
-        return _engine.Find(path);
+        if (_engine.Find(path) is { } live) return live;
+        // a bare name, as Find takes it, also finds an object built in this same pass, e.g. a level's
+        // "Pilot" named by a piece that sits beside the jumper rather than inside it
+        if (path.Contains('/')) return null;
+        var outermost = ctx.Scope;
+        while (outermost.Outer is not null) outermost = outermost.Outer;
+        foreach (var (key, obj) in outermost.ByPath)
+            if (key == path || key.EndsWith("/" + path, StringComparison.Ordinal)) return obj;
+        return null;
     }
 
     private void ReadEvent(JsonElement v, Type t, Ctx ctx, Action<object?> assign)

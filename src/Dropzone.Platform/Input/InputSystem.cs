@@ -128,13 +128,14 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>
     /// A named axis without smoothing: "Horizontal" and "Vertical" (A/D, W/S, arrows and the left stick),
-    /// "Mouse X" and "Mouse Y" (pointer movement, up positive), "Mouse ScrollWheel", and the sticks'
+    /// "Jump" (Space), "Mouse X" and "Mouse Y" (pointer movement, up positive), "Mouse ScrollWheel", and the sticks'
     /// "LeftStickHorizontal", "LeftStickVertical", "RightStickHorizontal", "RightStickVertical". Unknown: 0.
     /// </summary>
     public float GetAxisRaw(string name) => name switch
     {
         "Horizontal" => System.Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + _state.LeftHand.Thumbstick.X, -1f, 1f),
         "Vertical" => System.Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + _state.LeftHand.Thumbstick.Y, -1f, 1f),
+        "Jump" => GetKey(Key.Space) ? 1f : 0f,
         "Mouse X" => _state.MouseDelta.X * MouseAxisScale,
         "Mouse Y" => -_state.MouseDelta.Y * MouseAxisScale,
         "Mouse ScrollWheel" => _state.MouseWheel,

@@ -204,6 +204,20 @@ public class SceneTests
         Assert.Contains("outer:wake", clone.GetComponent<Probe>()!.Journal);
     }
 
+    [Fact]
+    public void A_bare_name_in_a_template_finds_an_object_built_beside_it_at_any_depth()
+    {
+        var e = TestEngine.Create();
+        e.Content.AddText("templates/piece.json", """
+            {"version": 1, "object": {"name": "Piece", "components": [{"type": "Holder", "target": {"ref": "Body"}}]}}
+            """);
+        e.Scenes.LoadNow(TestEngine.SceneText("""
+            [{"name": "Rig", "children": [{"name": "Body", "components": [{"type": "Probe"}]}]},
+             {"template": "templates/piece.json"}]
+            """), "Main");
+        Assert.Same(e.Find("Rig/Body"), e.Find("Piece")!.GetComponent<Holder>()!.target);
+    }
+
     [Theory]
     [InlineData("""[{"name": "A", "components": [{"type": "Nope"}]}]""", "A", "type", "unknown component type 'Nope'")]
     [InlineData("""[{"name": "A", "children": [{"name": "B", "components": [{"type": "Holder", "sped": 1}]}]}]""", "A/B", "sped", "has no field 'sped'")]
