@@ -75,8 +75,8 @@ internal sealed class TutorialFixture
     public Engine Engine { get; }
     public ScriptedInput Input { get; }
     public TutorialRingSpawner Spawner => Engine.FindFirst<TutorialRingSpawner>()!;
-    public string Text => Engine.Find("Panel/Text")!.GetComponent<Dropzone.Platform.UI.Text>()!.text;
-    public float Fill => Engine.Find("Panel/Circle")!.GetComponent<Dropzone.Platform.UI.Image>()!.fillAmount;
+    public string Text => Object("Panel/Text").GetComponent<Dropzone.Platform.UI.Text>()!.text;
+    public float Fill => Object("Panel/Circle").GetComponent<Dropzone.Platform.UI.Image>()!.fillAmount;
     public bool Playing => Engine.Find("Voice")!.GetComponent<AudioSource>()!.isPlaying;
     public AudioClip? Clip => Engine.Find("Voice")!.GetComponent<AudioSource>()!.clip;
 
