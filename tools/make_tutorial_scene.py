@@ -288,7 +288,7 @@ objects = [
         "tC": ref("CanopyTutorial", "TutorialController")}]},
     freefall,
     canopy,
-    # the touchdown advances the canopy tutorial even where the body carries no landing of its own
+    # this scene does not arm the body's landing, so a trigger at the ground advances the canopy tutorial
     {"name": "Touchdown", "position": [0, 0.6, 0], "components": [
         {"type": "BoxCollider", "isTrigger": True, "size": [8000, 1, 8000]},
         {"type": "Trigger_ColliderWithEvents", "triggerTag": "Player", "delay": 0,
