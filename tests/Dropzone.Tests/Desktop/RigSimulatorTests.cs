@@ -247,6 +247,36 @@ public class RigSimulatorTests
         Assert.True(e.Input.Action("LeftHand/Menu").WasPressedThisFrame);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, "LeftHand/Menu")]
+    [InlineData(Key.G, "LeftHand/Select")]
+    [InlineData(Key.N, "RightHand/Primary")]
+    public void A_key_tapped_between_two_polls_is_held_for_one_frame(Key key, string action)
+    {
+        var (e, rig) = Create(RigPhase.Freefall);
+        rig.Snapshot.PressedKeys.Add(key);
+        e.Step(TestEngine.Frame);
+        Assert.True(e.Input.Action(action).WasPressedThisFrame);
+        Assert.DoesNotContain(key, rig.Snapshot.Keys);
+        e.Step(TestEngine.Frame);
+        Assert.True(e.Input.Action(action).WasReleasedThisFrame);
+    }
+
+    [Fact]
+    public void A_click_whose_release_came_before_the_poll_still_presses_the_menu_ray_once()
+    {
+        var (e, rig) = Create(RigPhase.Menu);
+        var ray = e.FindFirst<RayInteractor>()!;
+        rig.Snapshot.MousePressed[0] = true;
+        e.Step(TestEngine.Frame);
+        Assert.True(ray.SelectPressedThisFrame);
+        Assert.False(rig.Snapshot.MouseButtons[0]);
+        e.Step(TestEngine.Frame);
+        Assert.True(ray.SelectReleasedThisFrame);
+        e.StepFrames(3);
+        Assert.False(e.Input.Action("RightHand/UIPress").IsPressed);
+    }
+
     [Fact]
     public void Every_phase_has_help_lines_and_f1_toggles_them()
     {
