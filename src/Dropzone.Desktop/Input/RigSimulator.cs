@@ -132,6 +132,8 @@ public sealed class RigSimulator
         _steerForward = _steerSide = 0f;
         _left.Reset();
         _right.Reset();
+        if (phase == RigPhase.Freefall) Pitch = MathF.Max(Pitch, Options.FreefallLookDown);
+        if (phase == RigPhase.Canopy) Pitch = MathF.Max(Pitch, Options.CanopyLookDown);
     }
 
     private void ResetDirect()

@@ -277,6 +277,25 @@ public class RigSimulatorTests
         Assert.False(e.Input.Action("RightHand/UIPress").IsPressed);
     }
 
+    [Theory]
+    [InlineData(RigPhase.Freefall, 50f)]
+    [InlineData(RigPhase.Canopy, 30f)]
+    [InlineData(RigPhase.Platform, 0f)]
+    public void Leaving_the_aircraft_and_opening_the_canopy_turn_the_view_down_toward_the_ground(RigPhase phase, float pitch)
+    {
+        var (e, rig) = Create(RigPhase.Platform);
+        rig.Phase = phase;
+        e.Step(TestEngine.Frame);
+        Assert.Equal(pitch, rig.Simulator.Pitch, 3);
+        // a player already looking further down keeps the view
+        rig.Simulator.Pitch = 70f;
+        rig.Phase = RigPhase.Menu;
+        e.Step(TestEngine.Frame);
+        rig.Phase = phase;
+        e.Step(TestEngine.Frame);
+        Assert.Equal(70f, rig.Simulator.Pitch, 3);
+    }
+
     [Fact]
     public void Every_phase_has_help_lines_and_f1_toggles_them()
     {
