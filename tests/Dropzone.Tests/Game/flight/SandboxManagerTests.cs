@@ -66,7 +66,7 @@ public class SandboxManagerTests
     }
 
     [Fact]
-    public void Each_press_of_the_b_button_restarts_the_sandbox_once()
+    public void Each_press_of_the_b_button_restarts_the_sandbox_at_normal_speed()
     {
         using var folder = new TempFolder();
         var (e, input, loads) = Level(folder);
@@ -80,7 +80,6 @@ public class SandboxManagerTests
             e.StepFrames(3, TestEngine.Frame);
             Assert.Equal(1f, e.Time.TimeScale);
         }
-        // the manager of the first load has gone with its scene and must not restart the second
         Assert.Equal(new[] { "Sandbox", "Sandbox" }, loads);
         e.MakeCurrent();
         Assert.Same(e.FindFirst<Manager>(), Manager.instance);
