@@ -18,7 +18,7 @@ internal sealed class GamePhase
         // the calibration records where the hands hold the toggles, so they rest and pull as under the canopy
         if (_engine.FindFirst<CalibrationsControl>() is not null) return RigPhase.Canopy;
         var pilot = _engine.FindFirst<Pilot>();
-        if (pilot is null) return RigPhase.Menu;
+        if (pilot is null) return CanopyFlyingAlone() ? RigPhase.Canopy : RigPhase.Menu;
         if (pilot.canopyDeployed) return RigPhase.Canopy;
         var freefall = pilot.GetComponent<Freefall>();
         return freefall is { isFreeFallStarted: true } ? RigPhase.Freefall : RigPhase.Platform;
@@ -32,6 +32,11 @@ internal sealed class GamePhase
         if (freefall?.hackieAnchor is not { } anchor || origin is null) return null;
         return origin.Transform.InverseTransformPoint(anchor.Position);
     }
+
+    // a canopy flown without a jumper (the sandbox) once no gaze start still holds it; until then the menu's pointer
+    // works its settings
+    private bool CanopyFlyingAlone() =>
+        _engine.FindFirst<CanopyControl>() is not null && !_engine.FindAll<GazeStarter>().Any(g => !g.started);
 
     private bool MenuOpen() => _engine.FindAll<PauseMenu>().Any(p => p.paused) || _engine.FindAll<EndingMenu>().Any(m => m.endingCanvas is { ActiveInHierarchy: true });
 }
