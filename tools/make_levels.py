@@ -170,7 +170,7 @@ def day_sky(level, sky=(0.45, 0.65, 0.92), fog=(0.7, 0.8, 0.92), sun=(45, 30, 0)
 
 
 def clouds(level, count, altitude, spread, color=(1, 1, 1, 0.55)):
-    m = mat("Cloud", color[:3], (0.35, 0.35, 0.38), blend="Transparent", doubleSided=True)
+    m = mat("Cloud", color[:3], (0.35, 0.35, 0.38), blend="Transparent", doubleSided=True, unlit=True)
     m["color"] = r(list(color))
     kids = []
     for i in range(count):
@@ -311,14 +311,14 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
 
 # ---------------------------------------------------------------- city
 
-def city(level, night, blocks, block=70.0, street=22.0, park=(1, 1), tower_cell=None, height_scale=1.0, palette=None,
+def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=None, height_scale=1.0, palette=None,
          skip=None, name="City"):
     """A grid of city blocks around the origin with a park in the middle (the landing area).
     Returns the park ground object's path and the world centre of the tower cell."""
     rand = level.rand
     pitch = block + street
     half = blocks // 2
-    wall_colors = palette or ([(0.09, 0.09, 0.11), (0.12, 0.11, 0.12), (0.08, 0.1, 0.13), (0.14, 0.13, 0.12)] if night
+    wall_colors = palette or ([(0.16, 0.16, 0.19), (0.2, 0.18, 0.18), (0.14, 0.16, 0.2), (0.22, 0.2, 0.18)] if night
                               else [(0.78, 0.76, 0.72), (0.62, 0.66, 0.7), (0.85, 0.82, 0.74), (0.55, 0.58, 0.62), (0.7, 0.62, 0.55)])
     walls = [mat(f"Wall{i}", c) for i, c in enumerate(wall_colors)]
     if night:
@@ -338,26 +338,35 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(1, 1), tower_cell=
             if tower_cell and (i, j) == tower_cell:
                 tower_centre = (cx, 0, cz)
                 continue
-            dist = math.hypot(i, j)
-            base_h = max(12.0, 130.0 * math.exp(-dist / 3.2)) * height_scale
-            h = base_h * rand.uniform(0.5, 1.35)
+            # downtown sits off the park's corner; now and then a tower stands out of the lower blocks
+            dist = math.hypot(i - 1.5, j - 1.5)
+            base_h = max(14.0, 180.0 * math.exp(-dist / 3.0)) * height_scale
+            h = base_h * rand.uniform(0.45, 1.4) * (2.2 if rand.random() < 0.08 else 1.0)
             w = rand.uniform(0.6, 0.95) * block
             d = rand.uniform(0.6, 0.95) * block
             ox = rand.uniform(-1, 1) * (block - w) / 2
             oz = rand.uniform(-1, 1) * (block - d) / 2
             wall = rand.choice(walls)
             kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground=True)]
-            bands = min(6, int(h // 14))
+            bands = min(9, int(h // 11))
             for b in range(bands):
                 y = (b + 0.6) * h / (bands + 0.4)
                 glass = rand.choice(lit if night else lit[:2]) if not (night and rand.random() < 0.25) else lit[2]
-                kids.append(box(f"Windows{b}", (0, y, 0), (w + 0.25, rand.uniform(1.6, 2.6), d + 0.25), glass))
+                kids.append(box(f"Windows{b}", (0, y, 0), (w + 0.25, rand.uniform(1.4, 2.2), d + 0.25), glass))
             if h > 60 and rand.random() < 0.5:
                 kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall))
             buildings.append(group(f"Block{i + half}_{j + half}", kids, pos=(cx + ox, 0, cz + oz)))
     extent = blocks * pitch + 200
     road = mat("Road", (0.05, 0.05, 0.06) if night else (0.3, 0.3, 0.32))
-    ground = [box("Streets", (0, -0.5, 0), (extent, 1, extent), road, collider=True, ground=True)]
+    ground = [box("Streets", (0, -0.5, 0), (extent, 1, extent), road, collider=True, ground=True),
+              box("Outskirts", (0, -0.6, 0), (9000, 1, 9000), mat("Outskirts", (0.03, 0.035, 0.04) if night else (0.42, 0.48, 0.36)),
+                  collider=True, ground=True)]
+    # the avenues, sodium-lit by night
+    avenue = mat("Avenue", (1, 0.6, 0.25), (0.8, 0.45, 0.15))
+    for k in range(blocks + 1 if night else 0):
+        c = (k - half - 0.5) * pitch
+        ground.append(box(f"AvenueX{k}", (0, 0.02, c), (blocks * pitch, 0.04, 0.6), avenue))
+        ground.append(box(f"AvenueZ{k}", (c, 0.02, 0), (0.6, 0.04, blocks * pitch), avenue))
     pw = (2 * park[0] - 1) * pitch - street
     pd = (2 * park[1] - 1) * pitch - street
     ground.append(box("Park", (0, 0.05, 0), (pw, 0.1, pd), mat("Lawn", (0.06, 0.16, 0.07) if night else (0.3, 0.55, 0.25)),
@@ -450,7 +459,7 @@ def dark_city(name, night=True, variant=0):
     level = Level(name, night)
     night_sky(level)
     roof_h = 260 if variant == 0 else 300
-    cell = (2, 1) if variant == 0 else (-2, -1)
+    cell = (3, 1) if variant == 0 else (-3, -2)
     skip = None
     if variant == 1:
         # a river runs through the second city
@@ -498,9 +507,9 @@ def bright_city(name, both):
     day_sky(level, sun=(50, -40 if both else 20, 0))
     clouds(level, 14, 1800, 2500)
     roof_h = 280 if not both else 300
-    cell = (-2, 2) if not both else (2, -2)
+    cell = (-3, 2) if not both else (3, -3)
     palette = None if not both else [(0.9, 0.88, 0.82), (0.75, 0.8, 0.85), (0.92, 0.85, 0.72), (0.66, 0.7, 0.74)]
-    park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(1, 1) if not both else (2, 1),
+    park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(2, 2) if not both else (3, 2),
                     height_scale=0.9 if not both else 1.1, palette=palette)
     roof = (tc[0], roof_h, tc[2])
     level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand))
@@ -657,12 +666,12 @@ def beach_level(name, night):
         day_sky(level, sky=(0.4, 0.68, 0.95), fog=(0.75, 0.85, 0.95), sun=(55, 80, 0), intensity=1.15, ambient=(0.48, 0.5, 0.52))
         clouds(level, 10, 2200, 3000)
     rand = level.rand
-    sand = mat("Sand", (0.3, 0.27, 0.2) if night else (0.86, 0.78, 0.58))
+    sand = mat("Sand", (0.3, 0.27, 0.2) if night else (0.8, 0.7, 0.5))
     wet = mat("WetSand", (0.2, 0.18, 0.14) if night else (0.66, 0.58, 0.42))
     dune = mat("Dunes", (0.12, 0.14, 0.1) if night else (0.55, 0.6, 0.38))
-    land = [box("Beach", (-200, -0.5, 0), (400, 1, 4000), sand, collider=True, ground=True),
-            box("Shoreline", (-8, 0.02, 0), (16, 0.04, 4000), wet),
-            box("Hinterland", (-1900, -0.5, 0), (3000, 1, 6000), dune, collider=True, ground=True)]
+    land = [box("Beach", (-200, -0.5, 0), (400, 1, 9000), sand, collider=True, ground=True),
+            box("Shoreline", (-8, 0.02, 0), (16, 0.04, 9000), wet),
+            box("Hinterland", (-4400, -0.5, 0), (8000, 1, 9000), dune, collider=True, ground=True)]
     for k in range(9):
         land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
                          (rand.uniform(120, 220), 22, rand.uniform(160, 300)), dune))
@@ -842,7 +851,7 @@ def preview(level, at, look):
     for o in level.objects:
         t = o.get("template", "")
         if t in ("templates/jump_vehicle.json", "templates/base_building.json", "templates/pause_menu.json",
-                 "templates/ending_menu.json", "templates/landing_arming.json") or o.get("name") in ("JumpChoice", "JumpClock"):
+                 "templates/ending_menu.json", "templates/landing_arming.json", "templates/water_area.json") or o.get("name") in ("JumpChoice", "JumpClock"):
             continue
         if o.get("name") == "Island":
             o = dict(o, children=[k for k in o["children"] if k.get("name") != "StatueTrigger"])
