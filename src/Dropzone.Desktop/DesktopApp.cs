@@ -47,6 +47,10 @@ internal sealed class DesktopApp : IDisposable
             NoDisplay();
             return null;
         }
+        var renderer = GlInfo.Renderer();
+        Console.WriteLine($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}");
+        // a software rasteriser pays for every sample, more than the smoother edges are worth
+        if (options.Msaa && !options.MsaaAsked && GlInfo.IsSoftware(renderer)) GlInfo.DisableMultisampling();
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(engine, options);
     }

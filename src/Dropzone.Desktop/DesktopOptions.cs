@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Dropzone.Desktop;
 
-/// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa.</summary>
+/// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer).</summary>
 internal sealed record DesktopOptions
 {
     public string? Scene { get; init; }
@@ -12,6 +12,9 @@ internal sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; } = true;
+
+    /// <summary>Multisampling asked for on the command line, kept even on a software renderer.</summary>
+    public bool MsaaAsked { get; init; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -29,6 +32,7 @@ internal sealed record DesktopOptions
                 "--width" => o with { Width = NextInt() },
                 "--height" => o with { Height = NextInt() },
                 "--no-msaa" => o with { Msaa = false },
+                "--msaa" => o with { Msaa = true, MsaaAsked = true },
                 _ => throw new ArgumentException($"unknown argument '{args[i]}'"),
             };
         }

@@ -13,6 +13,8 @@ namespace Dropzone.Desktop.Input;
 public sealed class DesktopRig : IInputSource
 {
     private static readonly (int Code, Key Key)[] KeyCodes = BuildKeyCodes();
+    private static readonly Dictionary<int, Key> KeyByCode = KeyCodes.ToDictionary(k => k.Code, k => k.Key);
+    private static readonly MouseButton[] MouseOrder = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly Func<RigPhase> _phase;
     private readonly RigSnapshot _snapshot = new();
@@ -80,14 +82,23 @@ public sealed class DesktopRig : IInputSource
     {
         var s = _snapshot;
         s.Keys.Clear();
+        s.PressedKeys.Clear();
         foreach (var (code, key) in KeyCodes)
+        {
             if (Raylib.IsKeyDown((KeyboardKey)code)) s.Keys.Add(key);
+            if (Raylib.IsKeyPressed((KeyboardKey)code)) s.PressedKeys.Add(key);
+        }
+        // the press queue keeps a key pressed and released within one frame, which the key states have lost
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyByCode.TryGetValue(code, out var queued)) s.PressedKeys.Add(queued);
         s.MousePosition = Raylib.GetMousePosition();
         s.MouseDelta = Raylib.GetMouseDelta();
         s.MouseWheel = Raylib.GetMouseWheelMove();
-        s.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        s.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        s.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (var i = 0; i < MouseOrder.Length; i++)
+        {
+            s.MouseButtons[i] = Raylib.IsMouseButtonDown(MouseOrder[i]);
+            s.MousePressed[i] = Raylib.IsMouseButtonPressed(MouseOrder[i]);
+        }
         s.ViewportSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         s.Focused = Raylib.IsWindowFocused();
         s.Gamepad = Raylib.IsGamepadAvailable(0) ? ReadPad() : null;

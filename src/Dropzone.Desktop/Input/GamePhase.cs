@@ -15,6 +15,8 @@ internal sealed class GamePhase
     public RigPhase Current()
     {
         if (MenuOpen()) return RigPhase.Menu;
+        // the calibration records where the hands hold the toggles, so they rest and pull as under the canopy
+        if (_engine.FindFirst<CalibrationsControl>() is not null) return RigPhase.Canopy;
         var pilot = _engine.FindFirst<Pilot>();
         if (pilot is null) return RigPhase.Menu;
         if (pilot.canopyDeployed) return RigPhase.Canopy;

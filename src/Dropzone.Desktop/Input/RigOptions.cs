@@ -11,6 +11,13 @@ public sealed class RigOptions
     public float PadLookDegreesPerSecond { get; set; } = 120f;
     public float MaxPitch { get; set; } = 85f;
 
+    /// <summary>
+    /// Degrees the head looks down at least on leaving the aircraft and on opening the canopy: straight ahead
+    /// shows only the night sky, and a newcomer would not think to look down for the ground.
+    /// </summary>
+    public float FreefallLookDown { get; set; } = 50f;
+    public float CanopyLookDown { get; set; } = 30f;
+
     public Vector3 LeftRest { get; set; } = new(-0.2f, -0.45f, 0.25f);
     public Vector3 RightRest { get; set; } = new(0.2f, -0.45f, 0.25f);
 

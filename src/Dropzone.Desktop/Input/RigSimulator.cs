@@ -12,6 +12,8 @@ public sealed class RigSimulator
 {
     private readonly HashSet<Key> _previousKeys = new();
     private readonly HashSet<PadButton> _previousPad = new();
+    private readonly HashSet<Key> _latchedKeys = new();
+    private readonly bool[] _latchedButtons = new bool[3];
     private readonly HandSim _left = new();
     private readonly HandSim _right = new();
     private RigPhase _phase = RigPhase.Menu;
@@ -52,6 +54,7 @@ public sealed class RigSimulator
     /// <summary>Advances the rig by <paramref name="dt"/> real seconds and writes the result into <paramref name="state"/>.</summary>
     public void Step(RigSnapshot input, RigPhase phase, float dt, InputState state)
     {
+        LatchPresses(input);
         if (phase != _phase) EnterPhase(phase);
         var pad = input.Gamepad;
         CursorCaptured = input.Focused && phase != RigPhase.Menu;
@@ -96,6 +99,30 @@ public sealed class RigSimulator
         _previousPad.Clear();
         if (pad is not null) _previousPad.UnionWith(pad.Buttons);
         _wasCaptured = CursorCaptured;
+        UnlatchPresses(input);
+    }
+
+    // a press counts as held for the poll that saw it, so a tap shorter than a frame still reaches the game;
+    // the snapshot gets its own held state back at the end of the step
+    private void LatchPresses(RigSnapshot input)
+    {
+        _latchedKeys.Clear();
+        foreach (var k in input.PressedKeys)
+            if (input.Keys.Add(k)) _latchedKeys.Add(k);
+        input.PressedKeys.Clear();
+        for (var i = 0; i < input.MouseButtons.Length; i++)
+        {
+            _latchedButtons[i] = input.MousePressed[i] && !input.MouseButtons[i];
+            input.MouseButtons[i] |= input.MousePressed[i];
+            input.MousePressed[i] = false;
+        }
+    }
+
+    private void UnlatchPresses(RigSnapshot input)
+    {
+        input.Keys.ExceptWith(_latchedKeys);
+        for (var i = 0; i < input.MouseButtons.Length; i++)
+            if (_latchedButtons[i]) input.MouseButtons[i] = false;
     }
 
     private void EnterPhase(RigPhase phase)
@@ -105,6 +132,8 @@ public sealed class RigSimulator
         _steerForward = _steerSide = 0f;
         _left.Reset();
         _right.Reset();
+        if (phase == RigPhase.Freefall) Pitch = MathF.Max(Pitch, Options.FreefallLookDown);
+        if (phase == RigPhase.Canopy) Pitch = MathF.Max(Pitch, Options.CanopyLookDown);
     }
 
     private void ResetDirect()

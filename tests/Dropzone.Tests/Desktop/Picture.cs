@@ -45,6 +45,20 @@ internal sealed class Picture
         return seen.Count;
     }
 
+    /// <summary>The share of the picture taken by its most common colour (5 bits a channel).</summary>
+    public double DominantShare()
+    {
+        var counts = new Dictionary<int, int>();
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var (r, g, b) = this[x, y];
+                var key = (r >> 3) << 10 | (g >> 3) << 5 | (b >> 3);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        return counts.Values.Max() / (double)(Width * Height);
+    }
+
     /// <summary>Pixels matching in the left and right halves.</summary>
     public (int Left, int Right) CountByHalf(Func<byte, byte, byte, bool> match)
     {

@@ -247,6 +247,55 @@ public class RigSimulatorTests
         Assert.True(e.Input.Action("LeftHand/Menu").WasPressedThisFrame);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, "LeftHand/Menu")]
+    [InlineData(Key.G, "LeftHand/Select")]
+    [InlineData(Key.N, "RightHand/Primary")]
+    public void A_key_tapped_between_two_polls_is_held_for_one_frame(Key key, string action)
+    {
+        var (e, rig) = Create(RigPhase.Freefall);
+        rig.Snapshot.PressedKeys.Add(key);
+        e.Step(TestEngine.Frame);
+        Assert.True(e.Input.Action(action).WasPressedThisFrame);
+        Assert.DoesNotContain(key, rig.Snapshot.Keys);
+        e.Step(TestEngine.Frame);
+        Assert.True(e.Input.Action(action).WasReleasedThisFrame);
+    }
+
+    [Fact]
+    public void A_click_whose_release_came_before_the_poll_still_presses_the_menu_ray_once()
+    {
+        var (e, rig) = Create(RigPhase.Menu);
+        var ray = e.FindFirst<RayInteractor>()!;
+        rig.Snapshot.MousePressed[0] = true;
+        e.Step(TestEngine.Frame);
+        Assert.True(ray.SelectPressedThisFrame);
+        Assert.False(rig.Snapshot.MouseButtons[0]);
+        e.Step(TestEngine.Frame);
+        Assert.True(ray.SelectReleasedThisFrame);
+        e.StepFrames(3);
+        Assert.False(e.Input.Action("RightHand/UIPress").IsPressed);
+    }
+
+    [Theory]
+    [InlineData(RigPhase.Freefall, 50f)]
+    [InlineData(RigPhase.Canopy, 30f)]
+    [InlineData(RigPhase.Platform, 0f)]
+    public void Leaving_the_aircraft_and_opening_the_canopy_turn_the_view_down_toward_the_ground(RigPhase phase, float pitch)
+    {
+        var (e, rig) = Create(RigPhase.Platform);
+        rig.Phase = phase;
+        e.Step(TestEngine.Frame);
+        Assert.Equal(pitch, rig.Simulator.Pitch, 3);
+        // a player already looking further down keeps the view
+        rig.Simulator.Pitch = 70f;
+        rig.Phase = RigPhase.Menu;
+        e.Step(TestEngine.Frame);
+        rig.Phase = phase;
+        e.Step(TestEngine.Frame);
+        Assert.Equal(70f, rig.Simulator.Pitch, 3);
+    }
+
     [Fact]
     public void Every_phase_has_help_lines_and_f1_toggles_them()
     {

@@ -1,0 +1,85 @@
+using System.Runtime.CompilerServices;
+using Dropzone.Platform;
+using Dropzone.Platform.Audio;
+using Dropzone.Platform.Rendering;
+using Dropzone.Platform.Tweens;
+using Dropzone.Platform.UI;
+
+namespace Dropzone.Game;
+
+/// <summary>What both tutorial step machines do alike to their targets, labels, toggle lights and clips.</summary>
+internal static class TutorialVisuals
+{
+    public const float ToggleTweenTime = 0.3f;
+    public const float TargetFadeTime = 0.3f;
+    public const float TargetFadeAlpha = 0.8f;
+    public const float TargetMoveTime = 0.5f;
+    private const float LabelRate = 0.6f;
+
+    private static readonly Color Held = new(0f, 1f, 0f, 1f);
+    private static readonly Color Released = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The first live component of its type to wake, per engine.</summary>
+    public static T? Live<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table) where T : Component =>
+        Engine.CurrentOrNull is { } engine && table.TryGetValue(engine, out var box) && box.Value is { IsAlive: true } live
+            ? live
+            : null;
+
+    /// <summary>Claims the instance slot; false when another live one holds it.</summary>
+    public static bool Claim<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table, T self) where T : Component
+    {
+        var box = table.GetValue(self.Engine, _ => new StrongBox<T?>());
+        if (box.Value is { IsAlive: true } other && other != self) return false;
+        box.Value = self;
+        return true;
+    }
+
+    /// <summary>The toggle light: fetched once, then tweened toward green while held and red otherwise.</summary>
+    public static void ShowToggle(ref Material? material, Transform? trigger, bool held)
+    {
+        material ??= trigger?.Object.GetComponent<MeshRenderer>()?.material;
+        if (material is null) return;
+        material.KillTweens();
+        material.TweenColor(held ? Held : Released, ToggleTweenTime);
+    }
+
+    /// <summary>A hand label fades out while its hand is in place and back to its colour otherwise, 60% a frame.</summary>
+    public static void FadeLabel(Text? label, bool inPlace, Color defColor)
+    {
+        if (label is null) return;
+        var target = inPlace ? new Color(0f, 0f, 0f, 0f) : defColor;
+        var c = label.color;
+        label.color = new Color(
+            c.r + (target.r - c.r) * LabelRate,
+            c.g + (target.g - c.g) * LabelRate,
+            c.b + (target.b - c.b) * LabelRate,
+            c.a + (target.a - c.a) * LabelRate);
+    }
+
+    public static void FadeSprite(SpriteRenderer? sprite, float alpha, float duration)
+    {
+        if (sprite is null) return;
+        var to = sprite.color;
+        to.a = alpha;
+        sprite.Engine.Tweens.To(() => sprite.color, c => sprite.color = c, to, duration, sprite, () => sprite.IsAlive);
+    }
+
+    public static Tween? MoveTarget(SpriteRenderer? target, System.Numerics.Vector3 to) =>
+        target?.Transform.TweenLocalMove(to, TargetMoveTime);
+
+    public static void StopTarget(SpriteRenderer? target) => target?.Transform.KillTweens();
+
+    public static void PlayFromStart(AudioSource? source, AudioClip? clip)
+    {
+        if (source is null) return;
+        source.Stop();
+        source.clip = clip;
+        source.Play();
+    }
+
+    /// <summary>One clip of the list, each with equal chance.</summary>
+    public static AudioClip? Pick(Engine engine, IReadOnlyList<AudioClip>? clips) =>
+        clips is { Count: > 0 } ? clips[engine.Random.Range(0, clips.Count)] : null;
+
+    public static float Read(Platform.Input.InputAction? action) => action?.ReadValue() ?? 0f;
+}
