@@ -209,8 +209,12 @@ def kit(level, jumper, finish, pad, rings, water=None):
         {"comment": "the wind blows over the whole landing area and the canopy's altitudes", "template": "templates/wind_zone.json",
          "position": [0, WIND_ZONE_Y, 0]},
         rings,
-        {"template": "templates/landing_pad.json", "position": r(pad),
-         "overrides": {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}}}})
+        {"comment": "the pad scores the landing into the course; its discs step up so that from the canopy they stand out",
+         "template": "templates/landing_pad.json", "position": r(pad),
+         "overrides": {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}},
+                       "Band3": {"SceneObject": {"position": [0, 0.075, 0], "scale": [33.4, 0.075, 33.4]}},
+                       "Band2": {"SceneObject": {"position": [0, 0.15, 0], "scale": [20.6, 0.15, 20.6]}},
+                       "Bullseye": {"SceneObject": {"position": [0, 0.225, 0], "scale": [8.2, 0.225, 8.2]}}}})
 
 
 def pilot_overrides(jumper_root, water):
@@ -225,7 +229,8 @@ CANOPY_WIND = {"WindHolder": {"StartingWind": True, "StartingWindZone": {"ref": 
 
 
 def air_rings(pos):
-    return {"template": "templates/level_rings.json", "position": r((pos[0], AIR_ALTITUDE - 300, pos[2]))}
+    return {"comment": "the freefall course below the exit; the jumper moves it under the head as it leaves",
+            "template": "templates/level_rings.json", "position": r((pos[0], AIR_ALTITUDE - 100, pos[2]))}
 
 
 def roof_rings(roof):
