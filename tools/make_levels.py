@@ -477,7 +477,7 @@ def dark_city(name, night=True, variant=0):
     water = None
     if variant == 1:
         # the river: two reaches of water along the skipped band
-        river = mat("River", (0.02, 0.04, 0.08))
+        river = mat("River", (0.06, 0.1, 0.18), (0.02, 0.04, 0.08))
         level.add(box("River", (-95, -0.6, 0), (110, 0.2, 2400), river, rot=(0, -19.3, 0)))
         water = {"comment": "landing in the river puts the jumper on the bank", "template": "templates/water_area.json",
                  "position": [-95, -2.4, 0], "rotation": [0, -19.3, 0],
