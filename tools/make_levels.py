@@ -1,0 +1,894 @@
+#!/usr/bin/env python3
+"""Generate the level scenes into content/scenes/.
+
+What it makes: the ten level scenes after the night stadium (two dark cities, two bright cities, the
+statue island plain, by day and by night, the beach by day and by night, the wind farm), built from
+primitive boxes, cylinders, spheres and planes, and dressed with the scenery components (fog, moving
+props, water waves, flickering lights, the statue's chance sound, crushers).
+
+Every level carries the same kit as the night stadium: the pause and ending menus riding in front of the
+head, landing arming with its sounds, a wind zone, the level's ring course and landing pad, and a water
+area where there is water. The jump starts from the jump vehicle (aircraft levels), from the roof of a
+building reached by its elevator (templates/base_building.json; building levels), or from either, picked
+by the stored jump type (levels offering both).
+
+How to run (from the repository root, Python 3 standard library only):
+
+    python3 tools/make_levels.py            # writes content/scenes/<Level>.json
+    python3 tools/make_levels.py --only Beach
+    python3 tools/make_levels.py --preview Beach --at 300,250,-400 --look 0,0,0
+        # also writes content/scenes/Preview.json: the level seen from a fixed camera, for screenshots;
+        # it is not in the build list, so delete it afterwards
+
+Output is deterministic: each level draws from its own random.Random seeded from its name.
+"""
+
+import argparse
+import json
+import math
+import os
+import random
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "scenes"))
+
+AIR_ALTITUDE = 5000
+WIND_ZONE_Y = 2900
+
+
+# ---------------------------------------------------------------- building blocks
+
+def r(x):
+    """Rounded for compact, stable output."""
+    if isinstance(x, (list, tuple)):
+        return [r(v) for v in x]
+    if isinstance(x, float):
+        v = round(x, 2)
+        return int(v) if v == int(v) and abs(v) < 1e9 else v
+    return x
+
+
+def mat(name, color, emission=None, **extra):
+    m = {"name": name, "color": r(list(color) + ([1] if len(color) == 3 else []))}
+    if emission is not None:
+        m["emission"] = r(list(emission) + ([1] if len(emission) == 3 else []))
+    m.update(extra)
+    return m
+
+
+def shape(name, prim, pos, scale, material, collider=False, ground=False, rot=None, trigger=False, extra=None):
+    o = {"name": name, "position": r(pos), "scale": r(scale)}
+    if rot is not None and any(rot):
+        o["rotation"] = r(rot)
+    comps = [{"type": "MeshFilter", "primitive": prim}, {"type": "MeshRenderer", "sharedMaterial": material}]
+    if collider:
+        if prim == "Cylinder":
+            comps.append({"type": "BoxCollider", "size": [1, 2, 1]})
+        elif prim == "Plane":
+            comps.append({"type": "BoxCollider", "size": [10, 0.01, 10]})
+        else:
+            comps.append({"type": "BoxCollider", "size": [1, 1, 1], "isTrigger": True} if trigger else {"type": "BoxCollider", "size": [1, 1, 1]})
+    if extra:
+        comps.extend(extra)
+    o["components"] = comps
+    if ground:
+        o["tag"] = "ground"
+        o["layer"] = "Ground"
+    return o
+
+
+def box(name, pos, scale, material, **kw):
+    return shape(name, "Box", pos, scale, material, **kw)
+
+
+def cyl(name, base, radius, height, material, **kw):
+    """A cylinder standing on its base point (the primitive is 2 high)."""
+    x, y, z = base
+    return shape(name, "Cylinder", (x, y + height / 2, z), (radius * 2, height / 2, radius * 2), material, **kw)
+
+
+def ball(name, pos, size, material, **kw):
+    return shape(name, "Sphere", pos, size if isinstance(size, (list, tuple)) else (size, size, size), material, **kw)
+
+
+def group(name, children, pos=None, **extra):
+    o = {"name": name}
+    if pos is not None:
+        o["position"] = r(pos)
+    o.update(extra)
+    o["children"] = children
+    return o
+
+
+def light(name, pos, color, intensity, rng, flicker=None):
+    comps = [{"type": "Light", "lightType": "Point", "color": r(list(color) + [1]), "intensity": intensity, "range": rng}]
+    if flicker:
+        comps.append(dict({"type": "LightFlicker"}, **flicker))
+    return {"name": name, "position": r(pos), "components": comps}
+
+
+class Level:
+    """Collects the objects of one scene and its shared look."""
+
+    def __init__(self, name, night):
+        self.name = name
+        self.night = night
+        self.rand = random.Random(name)
+        self.objects = []
+
+    def add(self, *objs):
+        self.objects.extend(objs)
+
+    def write(self, root=ROOT):
+        path = os.path.join(root, self.name + ".json")
+        with open(path, "w", encoding="utf-8", newline="\n") as f:
+            f.write(dump_scene(self.name, self.objects))
+        return path
+
+
+def dump_scene(name, objects):
+    lines = ['{', '  "version": 1,', f'  "name": {json.dumps(name)},', '  "objects": [']
+    body = []
+    for o in objects:
+        body.append(dump_object(o, "    "))
+    lines.append(",\n".join(body))
+    lines.append("  ]")
+    lines.append("}")
+    return "\n".join(lines) + "\n"
+
+
+def dump_object(o, indent):
+    """One line per object; a group's children each get their own line."""
+    kids = o.get("children")
+    if not kids or not any("children" in k or len(kids) > 3 for k in kids):
+        return indent + json.dumps(o, separators=(", ", ": "))
+    head = {k: v for k, v in o.items() if k != "children"}
+    text = json.dumps(head, separators=(", ", ": "))[:-1] + ', "children": [\n'
+    text += ",\n".join(dump_object(k, indent + "  ") for k in kids)
+    return indent + text + "]}"
+
+
+# ---------------------------------------------------------------- look: sky, light, fog
+
+def atmosphere(level, sky, ambient, fog, fog_start, fog_end, sun_rot, sun_color, sun_intensity):
+    level.add(
+        {"name": "RenderSettings", "components": [
+            {"type": "RenderSettings", "fogEnabled": True, "fogMode": "Linear", "fogColor": r(list(fog) + [1]),
+             "fogStart": fog_start, "fogEnd": fog_end, "ambientLight": r(list(ambient) + [1]), "skyColor": r(list(sky) + [1])},
+            {"type": "FogController", "isFogActive": True, "fogColor": r(list(fog) + [1]), "fogMode": "Linear",
+             "fogStartDistance": fog_start, "fogEndDistance": fog_end}]},
+        {"name": "Sun" if not level.night else "Moonlight", "rotation": r(sun_rot),
+         "components": [{"type": "Light", "lightType": "Directional", "color": r(list(sun_color) + [1]), "intensity": sun_intensity}]})
+
+
+def night_sky(level, fog=(0.02, 0.03, 0.07)):
+    atmosphere(level, (0.01, 0.015, 0.05), (0.07, 0.08, 0.12), fog, 400, 6000, (50, -30, 0), (0.55, 0.6, 0.8), 0.25)
+    level.add(ball("Moon", (-2500, 2600, 3800), 160, mat("Moon", (0.9, 0.9, 0.85), (0.8, 0.8, 0.75), unlit=True)))
+
+
+def day_sky(level, sky=(0.45, 0.65, 0.92), fog=(0.7, 0.8, 0.92), sun=(45, 30, 0), intensity=1.0, ambient=(0.42, 0.45, 0.5)):
+    atmosphere(level, sky, ambient, fog, 900, 8000, sun, (1, 0.96, 0.88), intensity)
+
+
+def clouds(level, count, altitude, spread, color=(1, 1, 1, 0.55)):
+    m = mat("Cloud", color[:3], (0.35, 0.35, 0.38), blend="Transparent", doubleSided=True, unlit=True)
+    m["color"] = r(list(color))
+    kids = []
+    for i in range(count):
+        x = level.rand.uniform(-spread, spread)
+        z = level.rand.uniform(-spread, spread)
+        y = altitude + level.rand.uniform(-300, 300)
+        w = level.rand.uniform(250, 600)
+        kids.append(shape(f"Cloud{i}", "Quad", (x, y, z), (w, w * 0.35, 1), m, extra=[{"type": "Billboard"}]))
+    level.add(group("Clouds", kids))
+
+
+# ---------------------------------------------------------------- the kit every level carries
+
+def kit(level, jumper, finish, pad, rings, water=None):
+    """Menus, landing arming, wind zone, rings and pad, and water, all tied to the jumper at `jumper`."""
+    eye = f"{jumper}/Pilot/CenterEyeAnchor"
+    ray = {"ref": f"{jumper}/Pilot/RightHand Controller/Ray", "component": "LineVisual"}
+    level.add(
+        {"comment": "the menus ride in front of the head, wherever the jump has taken it", "template": "templates/pause_menu.json",
+         "position": [0, 0, 0], "components": [{"type": "FollowRotationAndPosition", "target": {"ref": eye}}],
+         "overrides": {"Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]}}, "": {"PauseMenu": {"XRLaserPointer": ray}}}},
+        {"template": "templates/ending_menu.json", "position": [0, 0, 0],
+         "components": [{"type": "FollowRotationAndPosition", "target": {"ref": eye}}],
+         "overrides": {
+             "": {"GoToLoadingScreen": {"fadeSphere": {"ref": f"{eye}/visionblockersphere"}},
+                  "EndingMenu": {"pauseMenu": {"ref": "PauseMenuCanvas"}, "XRLaserPointer": ray}},
+             "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
+                        "EndingMenuColorist": {"ourLanding": {"ref": f"{jumper}/Pilot", "component": "Landing"}}}}},
+        {"template": "templates/landing_arming.json", "overrides": {
+            "LandingSounds": {"LandingAudioDecider": {"pilot": {"ref": f"{jumper}/Pilot"},
+                                                      "canopy": {"ref": f"{jumper}/Canopy", "component": "Rigidbody"},
+                                                      "finishline": {"ref": finish}}}}})
+    if water is not None:
+        level.add(water)
+    level.add(
+        {"comment": "the wind blows over the whole landing area and the canopy's altitudes", "template": "templates/wind_zone.json",
+         "position": [0, WIND_ZONE_Y, 0]},
+        rings,
+        {"comment": "the pad scores the landing into the course; its discs step up so that from the canopy they stand out",
+         "template": "templates/landing_pad.json", "position": r(pad),
+         "overrides": {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}},
+                       "Band3": {"SceneObject": {"position": [0, 0.075, 0], "scale": [33.4, 0.075, 33.4]}},
+                       "Band2": {"SceneObject": {"position": [0, 0.15, 0], "scale": [20.6, 0.15, 20.6]}},
+                       "Bullseye": {"SceneObject": {"position": [0, 0.225, 0], "scale": [8.2, 0.225, 8.2]}}}})
+
+
+def pilot_overrides(jumper_root, water):
+    o = {"endingMenu": {"ref": "EndingMenu/EndingObject"},
+         "visionBlocker": {"ref": f"{jumper_root}/Pilot/CenterEyeAnchor/visionblockersphere"}}
+    if water:
+        o["safeSpot"] = {"ref": "WaterArea/SafeSpot"}
+    return {"Landing": o}
+
+
+CANOPY_WIND = {"WindHolder": {"StartingWind": True, "StartingWindZone": {"ref": "WindZone"}}}
+
+
+def air_rings(pos):
+    return {"comment": "the freefall course below the exit; the jumper moves it under the head as it leaves",
+            "template": "templates/level_rings.json", "position": r((pos[0], AIR_ALTITUDE - 100, pos[2]))}
+
+
+def roof_rings(roof):
+    """A short course for a jump from a roof: seven rings within the first 170 m below it."""
+    ov = {f"Rings/Ring{i + 1}": {"SceneObject": {"position": [0, 0, 20 + 25 * i]}} for i in range(7)}
+    ov[""] = {"RingRandomizer": {"randomizationAmount": 4}}
+    return {"template": "templates/level_rings.json", "position": r((roof[0], roof[1], roof[2])), "overrides": ov}
+
+
+def water_area(pos, size, safe, surface=True):
+    """A water area whose trigger spans `size` (its top 0.3 below the land); `safe` is the world safe spot."""
+    x, y, z = pos
+    return {"comment": "landing in the water puts the jumper on the shore", "template": "templates/water_area.json",
+            "position": r((x, y, z)),
+            "overrides": {"": {"BoxCollider": {"size": r(list(size))}},
+                          "Surface": {"SceneObject": {"active": surface, "scale": r([size[0] / 10, 1, size[2] / 10])}},
+                          "SafeSpot": {"SceneObject": {"position": r([safe[0] - x, safe[1] - y, safe[2] - z])}}}}
+
+
+def jump_vehicle(level, start, end, water, extra_overrides=None, children=None, fly_wait=30):
+    ov = {"": {"PlaneController": {"endPoint": r(list(end)), "flyWaitTime": fly_wait}},
+          "Jumper/Pilot": pilot_overrides("JumpVehicle/Jumper", water),
+          "Jumper/Canopy": CANOPY_WIND}
+    if extra_overrides:
+        ov.update(extra_overrides)
+    o = {"template": "templates/jump_vehicle.json", "position": r(list(start)), "overrides": ov}
+    if children:
+        o["children"] = children
+    level.add(o)
+
+
+def base_building(level, roof, water, with_aircraft):
+    """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`."""
+    ov = {"Jumper/Pilot": pilot_overrides("BaseBuilding/Jumper", water), "Jumper/Canopy": CANOPY_WIND}
+    if with_aircraft:
+        # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper
+        ov["Jumper/Pilot"]["Pilot"] = {"airplane": {"ref": "JumpVehicle/Airplane"}}
+    level.add({"template": "templates/base_building.json", "position": r(list(roof))})
+    level.objects[-1]["overrides"] = ov
+
+
+def base_only_clock(level, roof):
+    """Building levels have no vehicle: this carrier counts down the time to jump and owns the exit flag."""
+    level.add({"name": "JumpClock", "position": r(list(roof)), "components": [
+        {"type": "PlaneController", "flyWaitTime": 60, "flySpeed": 30, "endPoint": r(list(roof))},
+        {"type": "JumpTypeManager"}]})
+
+
+def jump_choice(level):
+    """Levels with both starts: an aircraft jump type moves the building's jumper into the vehicle's cabin."""
+    level.add({"name": "JumpChoice", "components": [
+        {"type": "JumpTypeManager", "Airplane": {"ref": "JumpChoice/ByAir"}, "Helicopter": {"ref": "JumpChoice/ByAir"},
+         "Balloon": {"ref": "JumpChoice/ByAir"}}],
+        "children": [{"name": "ByAir", "active": False, "components": [
+            {"type": "OnEnableEvents", "onEnableEvent": [
+                {"target": "BaseBuilding/Jumper", "component": "MoveObjectToTarget", "operation": "MoveObject",
+                 "argument": {"ref": "JumpVehicle/CabinSpot"}}]}]}]})
+
+
+def spare_vehicle_jumper():
+    """In a level with both starts the vehicle's own jumper stays off: the building's jumper is the one."""
+    return {"Jumper": {"SceneObject": {"active": False}}, "Jumper/Pilot": {"SceneObject": {"name": "SparePilot"}}}
+
+
+def tower(name, base, footprint, height, wall, glass, night, rand, windows=True):
+    """A jump tower from the ground to its roof, with window bands."""
+    x, y, z = base
+    kids = [box("Shaft", (0, height / 2, 0), (footprint, height, footprint), wall, collider=True, ground=True)]
+    if windows:
+        step = 9.0
+        h = 6.0
+        while h < height - 4:
+            kids.append(box(f"Floor{int(h)}", (0, h, 0), (footprint + 0.3, 2.2, footprint + 0.3), glass))
+            h += step
+    kids.append(box("Crown", (0, height + 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
+    if night:
+        kids.append(box("Beacon", (footprint / 2 - 1, height + 4, footprint / 2 - 1), (0.8, 0.8, 0.8),
+                        mat("Beacon", (1, 0.1, 0.1), (1, 0.05, 0.05)),
+                        extra=[{"type": "LightFlicker", "amount": 0.6, "speed": 3, "adjustScale": True, "scaleAdjustAmount": 0.8}]))
+        kids.append(cyl("Mast", (footprint / 2 - 1, height, footprint / 2 - 1), 0.15, 4, wall))
+    return group(name, kids, pos=(x, y, z))
+
+
+# ---------------------------------------------------------------- city
+
+def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=None, height_scale=1.0, palette=None,
+         skip=None, name="City"):
+    """A grid of city blocks around the origin with a park in the middle (the landing area).
+    Returns the park ground object's path and the world centre of the tower cell."""
+    rand = level.rand
+    pitch = block + street
+    half = blocks // 2
+    wall_colors = palette or ([(0.16, 0.16, 0.19), (0.2, 0.18, 0.18), (0.14, 0.16, 0.2), (0.22, 0.2, 0.18)] if night
+                              else [(0.78, 0.76, 0.72), (0.62, 0.66, 0.7), (0.85, 0.82, 0.74), (0.55, 0.58, 0.62), (0.7, 0.62, 0.55)])
+    walls = [mat(f"Wall{i}", c) for i, c in enumerate(wall_colors)]
+    if night:
+        lit = [mat("WindowsWarm", (0.9, 0.78, 0.45), (0.75, 0.6, 0.28)), mat("WindowsCool", (0.65, 0.78, 0.9), (0.45, 0.58, 0.72)),
+               mat("WindowsDim", (0.35, 0.3, 0.2), (0.22, 0.18, 0.1))]
+    else:
+        lit = [mat("Glass", (0.3, 0.42, 0.55)), mat("GlassDark", (0.2, 0.28, 0.36)), mat("GlassGreen", (0.3, 0.45, 0.45))]
+    buildings = []
+    tower_centre = None
+    for i in range(-half, blocks - half):
+        for j in range(-half, blocks - half):
+            cx, cz = i * pitch, j * pitch
+            if abs(i) <= park[0] - 1 and abs(j) <= park[1] - 1:
+                continue
+            if skip and skip(cx, cz):
+                continue
+            if tower_cell and (i, j) == tower_cell:
+                tower_centre = (cx, 0, cz)
+                continue
+            # downtown sits off the park's corner; now and then a tower stands out of the lower blocks
+            dist = math.hypot(i - 1.5, j - 1.5)
+            base_h = max(14.0, 180.0 * math.exp(-dist / 3.0)) * height_scale
+            h = base_h * rand.uniform(0.45, 1.4) * (2.2 if rand.random() < 0.08 else 1.0)
+            w = rand.uniform(0.6, 0.95) * block
+            d = rand.uniform(0.6, 0.95) * block
+            ox = rand.uniform(-1, 1) * (block - w) / 2
+            oz = rand.uniform(-1, 1) * (block - d) / 2
+            wall = rand.choice(walls)
+            kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground=True)]
+            bands = min(9, int(h // 11))
+            for b in range(bands):
+                y = (b + 0.6) * h / (bands + 0.4)
+                glass = rand.choice(lit if night else lit[:2]) if not (night and rand.random() < 0.25) else lit[2]
+                kids.append(box(f"Windows{b}", (0, y, 0), (w + 0.25, rand.uniform(1.4, 2.2), d + 0.25), glass))
+            if h > 60 and rand.random() < 0.5:
+                kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall))
+            buildings.append(group(f"Block{i + half}_{j + half}", kids, pos=(cx + ox, 0, cz + oz)))
+    extent = blocks * pitch + 200
+    road = mat("Road", (0.05, 0.05, 0.06) if night else (0.3, 0.3, 0.32))
+    ground = [box("Streets", (0, -0.5, 0), (extent, 1, extent), road, collider=True, ground=True),
+              box("Outskirts", (0, -0.6, 0), (9000, 1, 9000), mat("Outskirts", (0.03, 0.035, 0.04) if night else (0.42, 0.48, 0.36)),
+                  collider=True, ground=True)]
+    # the avenues, sodium-lit by night
+    avenue = mat("Avenue", (1, 0.6, 0.25), (0.8, 0.45, 0.15))
+    for k in range(blocks + 1 if night else 0):
+        c = (k - half - 0.5) * pitch
+        ground.append(box(f"AvenueX{k}", (0, 0.02, c), (blocks * pitch, 0.04, 0.6), avenue))
+        ground.append(box(f"AvenueZ{k}", (c, 0.02, 0), (0.6, 0.04, blocks * pitch), avenue))
+    pw = (2 * park[0] - 1) * pitch - street
+    pd = (2 * park[1] - 1) * pitch - street
+    ground.append(box("Park", (0, 0.05, 0), (pw, 0.1, pd), mat("Lawn", (0.06, 0.16, 0.07) if night else (0.3, 0.55, 0.25)),
+                      collider=True, ground=True))
+    ground.append(box("Path", (0, 0.11, 0), (pw, 0.02, 4), mat("Gravel", (0.25, 0.23, 0.2) if night else (0.7, 0.66, 0.58))))
+    ground.append(box("Path2", (0, 0.11, 0), (4, 0.02, pd), mat("Gravel", (0.25, 0.23, 0.2) if night else (0.7, 0.66, 0.58))))
+    trunk = mat("Trunk", (0.25, 0.17, 0.1))
+    leaves = mat("Leaves", (0.05, 0.12, 0.06) if night else (0.2, 0.45, 0.18))
+    for t in range(14):
+        tx = rand.uniform(-pw / 2 + 5, pw / 2 - 5)
+        tz = rand.uniform(-pd / 2 + 5, pd / 2 - 5)
+        if abs(tx) < 25 and abs(tz) < 25:
+            continue
+        ground.append(cyl(f"Trunk{t}", (tx, 0, tz), 0.4, 5, trunk))
+        ground.append(ball(f"Crown{t}", (tx, 6.5, tz), 6, leaves))
+    level.add(group(name, buildings), group("Ground", ground))
+    if night:
+        street_lights(level, pw, pd)
+    cars(level, pw / 2 + street / 2, pd / 2 + street / 2, night)
+    return "Ground/Park", tower_centre
+
+
+def street_lights(level, pw, pd):
+    pole = mat("LampPost", (0.2, 0.2, 0.22))
+    lamp = mat("Lamp", (1, 0.9, 0.7), (1, 0.85, 0.55))
+    kids = []
+    n = 0
+    for sx in (-1, 1):
+        for k in range(6):
+            z = -pd / 2 + (k + 0.5) * pd / 6
+            x = sx * (pw / 2 + 2)
+            kids.append(cyl(f"Post{n}", (x, 0, z), 0.12, 6, pole))
+            kids.append(box(f"Lamp{n}", (x, 6.1, z), (0.8, 0.3, 0.8), lamp))
+            n += 1
+    # a few real lights that flicker; the renderer takes the nearest ones
+    for k, (x, z) in enumerate([(-pw / 2 + 2, -pd / 4), (pw / 2 - 2, pd / 4)]):
+        kids.append(light(f"Light{k}", (x, 6, z), (1, 0.85, 0.6), 1.5, 30, {"amount": 0.4, "speed": 6}))
+    level.add(group("StreetLights", kids))
+
+
+def cars(level, hx, hz, night):
+    """Cars going round the park on waypoints."""
+    pts = [(-hx, 0.8, -hz), (hx, 0.8, -hz), (hx, 0.8, hz), (-hx, 0.8, hz)]
+    kids = [{"name": f"Corner{i}", "position": r(p)} for i, p in enumerate(pts)]
+    colors = [(0.7, 0.1, 0.1), (0.1, 0.2, 0.6), (0.85, 0.85, 0.8), (0.9, 0.7, 0.1), (0.15, 0.15, 0.15), (0.2, 0.5, 0.3)]
+    for c in range(6):
+        start = c % 4
+        a, b = pts[start], pts[(start + 1) % 4]
+        f = level.rand.uniform(0.1, 0.8)
+        pos = (a[0] + (b[0] - a[0]) * f, 0.8, a[2] + (b[2] - a[2]) * f)
+        car_kids = [box("Body", (0, 0, 0), (1.8, 1.2, 4.2), mat(f"Car{c}", colors[c]))]
+        if night:
+            car_kids.append(box("Headlights", (0, 0, 2.12), (1.6, 0.3, 0.05), mat("Headlight", (1, 1, 0.9), (1, 1, 0.85))))
+        kids.append({"name": f"Car{c}", "position": r(pos), "components": [
+            {"type": "WayPoints", "waypoints": [{"ref": f"Traffic/Corner{(start + k + 1) % 4}"} for k in range(4)],
+             "minDist": 2, "speed": level.rand.uniform(9, 14), "num": 0}], "children": car_kids})
+    level.add(group("Traffic", kids))
+
+
+def city_shader(level, night):
+    colors = ([[0.9, 0.75, 0.4, 1], [0.65, 0.78, 0.9, 1], [0.95, 0.9, 0.7, 1], [0.4, 0.35, 0.2, 1], [0.8, 0.6, 0.3, 1],
+               [0.7, 0.8, 1, 1], [1, 0.85, 0.5, 1], [0.5, 0.5, 0.45, 1], [0.9, 0.9, 0.9, 1], [0.6, 0.45, 0.25, 1]] if night else
+              [[0.3, 0.42, 0.55, 1]] * 5 + [[0.2, 0.28, 0.36, 1]] * 5)
+    level.add({"name": "CityShading", "components": [
+        {"type": "ShaderVariables", "directionalLightTransform": {"ref": "Moonlight" if night else "Sun"},
+         "buildingColorArray": colors, "simpleCityMaterial": mat("SimpleCity", (0.5, 0.5, 0.5))}]})
+
+
+def helicopter_circling(level, centre, altitude, night):
+    body = mat("NewsChopper", (0.9, 0.9, 0.92))
+    kids = [box("Body", (0, 0, 0), (2.5, 2.5, 6), body), box("Tail", (0, 0.5, -5), (0.4, 0.6, 5), body),
+            {"name": "Rotor", "position": [0, 1.5, 0], "components": [{"type": "SpinY", "speed": 900}],
+             "children": [box("Blade", (0, 0, 0), (11, 0.08, 0.4), mat("Rotor", (0.1, 0.1, 0.1)))]}]
+    if night:
+        kids.append(box("Strobe", (0, -1.4, 0), (0.4, 0.3, 0.4), mat("Strobe", (1, 0.2, 0.2), (1, 0.1, 0.1)),
+                        extra=[{"type": "LightFlicker", "amount": 1, "speed": 10, "adjustScale": True, "scaleAdjustAmount": 1.5}]))
+    level.add({"name": "CirclingHelicopter", "position": r(centre[0:1] + [altitude] + centre[2:3]),
+               "components": [{"type": "FlyCircle", "circleRadius": 199}], "children": kids})
+
+
+# ---------------------------------------------------------------- levels
+
+def aircraft_levels_start(level, over=(0, 0)):
+    """The vehicle runs in along -z over the landing area."""
+    x, z = over
+    return (x, AIR_ALTITUDE, z + 600), (x, AIR_ALTITUDE, z - 1500)
+
+
+def dark_city(name, night=True, variant=0):
+    level = Level(name, night)
+    night_sky(level)
+    roof_h = 260 if variant == 0 else 300
+    cell = (3, 1) if variant == 0 else (-3, -2)
+    skip = None
+    if variant == 1:
+        # a river runs through the second city
+        skip = lambda x, z: -150 < x + 0.35 * z < -40
+    park, tc = city(level, night, 10, tower_cell=cell, height_scale=1.0 if variant == 0 else 1.25, skip=skip)
+    roof = (tc[0], roof_h, tc[2])
+    wall = mat("TowerWall", (0.1, 0.1, 0.12))
+    glass = mat("TowerWindows", (0.85, 0.75, 0.5), (0.65, 0.55, 0.3))
+    level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand))
+    water = None
+    if variant == 1:
+        # the river: two reaches of water along the skipped band
+        river = mat("River", (0.06, 0.1, 0.18), (0.02, 0.04, 0.08))
+        level.add(box("River", (-95, -0.6, 0), (110, 0.2, 2400), river, rot=(0, -19.3, 0)))
+        water = {"comment": "landing in the river puts the jumper on the bank", "template": "templates/water_area.json",
+                 "position": [-95, -2.4, 0], "rotation": [0, -19.3, 0],
+                 "overrides": {"": {"BoxCollider": {"size": [100, 4, 2400]}},
+                               "Surface": {"SceneObject": {"active": False}},
+                               "SafeSpot": {"SceneObject": {"position": [90, 2.5, 0]}}}}
+        # an industrial press on the river bank: running into it restarts the level
+        level.add(crusher("Crusher", (60, 0, -60)))
+    base_building(level, roof, water is not None, False)
+    base_only_clock(level, roof)
+    city_shader(level, True)
+    helicopter_circling(level, [0, 0, 0], 420, True)
+    kit(level, "BaseBuilding/Jumper", park, (0, 0.1, 0), roof_rings(roof), water)
+    return level
+
+
+def crusher(name, base):
+    x, y, z = base
+    steel = mat("PressSteel", (0.35, 0.33, 0.3))
+    hazard = mat("Hazard", (0.9, 0.7, 0.05), (0.3, 0.2, 0))
+    kids = [box("Frame", (0, 9, 0), (14, 1.5, 14), steel), box("LegA", (-6.5, 4.5, -6.5), (1, 9, 1), steel),
+            box("LegB", (6.5, 4.5, -6.5), (1, 9, 1), steel), box("LegC", (-6.5, 4.5, 6.5), (1, 9, 1), steel),
+            box("LegD", (6.5, 4.5, 6.5), (1, 9, 1), steel), box("Ram", (0, 5, 0), (10, 3, 10), hazard),
+            {"name": "CrushSound", "components": [{"type": "AudioSource", "clip": {"asset": "sounds/crash.wav"}}]}]
+    return {"name": name, "position": r([x, y, z]), "components": [
+        {"type": "BoxCollider", "isTrigger": True, "size": [12, 10, 12], "center": [0, 5, 0]},
+        {"type": "Crusha", "crushedsfx": {"ref": f"{name}/CrushSound", "component": "AudioSource"}}], "children": kids}
+
+
+def bright_city(name, both):
+    level = Level(name, False)
+    day_sky(level, sun=(50, -40 if both else 20, 0))
+    clouds(level, 14, 1800, 2500)
+    roof_h = 280 if not both else 300
+    cell = (-3, 2) if not both else (3, -3)
+    palette = None if not both else [(0.9, 0.88, 0.82), (0.75, 0.8, 0.85), (0.92, 0.85, 0.72), (0.66, 0.7, 0.74)]
+    park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(2, 2) if not both else (3, 2),
+                    height_scale=0.9 if not both else 1.1, palette=palette)
+    roof = (tc[0], roof_h, tc[2])
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand))
+    if both:
+        level.add(*[])
+        base_building(level, roof, False, True)
+        jump_choice(level)
+        start, end = aircraft_levels_start(level)
+        ov = spare_vehicle_jumper()
+        jump_vehicle(level, start, end, False, ov, children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=45)
+        rings = air_rings((0, 0, 0))
+    else:
+        base_building(level, roof, False, False)
+        base_only_clock(level, roof)
+        rings = roof_rings(roof)
+    city_shader(level, False)
+    helicopter_circling(level, [300 if both else -300, 0, 0], 500, False)
+    kit(level, "BaseBuilding/Jumper", park, (0, 0.1, 0), rings, None)
+    return level
+
+
+# ---------------------------------------------------------------- island with the statue
+
+def island_level(name, mood):
+    """mood: 'plain' (overcast, building or aircraft), 'day', 'night'."""
+    night = mood == "night"
+    level = Level(name, night)
+    if night:
+        night_sky(level, fog=(0.02, 0.03, 0.06))
+    elif mood == "day":
+        day_sky(level, sky=(0.4, 0.62, 0.95), sun=(40, 60, 0), intensity=1.1)
+        clouds(level, 12, 2000, 3000)
+    else:
+        day_sky(level, sky=(0.62, 0.66, 0.7), fog=(0.66, 0.69, 0.72), sun=(60, 20, 0), intensity=0.7, ambient=(0.5, 0.52, 0.55))
+        clouds(level, 22, 1500, 3000, color=(0.85, 0.86, 0.88, 0.7))
+    rand = level.rand
+    # the island: a round lawn with a star-shaped fort and the statue in the middle
+    lawn = mat("IslandLawn", (0.06, 0.13, 0.07) if night else (0.32, 0.52, 0.25))
+    stone = mat("Granite", (0.2, 0.19, 0.18) if night else (0.62, 0.58, 0.52))
+    copper = mat("Copper", (0.3, 0.5, 0.42) if not night else (0.22, 0.4, 0.36))
+    kids = [cyl("Ground", (0, -4, 0), 160, 4, lawn, collider=True, ground=True),
+            cyl("Quay", (0, -4, 0), 166, 3.6, stone),
+            box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground=True),
+            box("FortB", (0, 2.5, 0), (70, 5, 70), stone, rot=(0, 45, 0), collider=True, ground=True),
+            box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground=True),
+            box("PedestalTop", (0, 36, 0), (20, 2, 20), stone),
+            cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True),
+            cyl("Shoulders", (0, 60, 0), 4.2, 10, copper),
+            ball("Head", (0, 73, 0), (6, 7, 6), copper),
+            box("Crown", (0, 76.5, 0), (8, 1.4, 8), copper),
+            box("Arm", (3.5, 78, 0), (2.2, 16, 2.2), copper, rot=(0, 0, -12)),
+            box("Tablet", (-5, 57, 2), (1.5, 7, 4.5), copper, rot=(0, 0, 10)),
+            cyl("TorchCup", (5.4, 86, 0), 1.5, 2, mat("Gold", (0.75, 0.6, 0.2), (0.5, 0.35, 0.05) if night else None))]
+    flame = mat("Flame", (1, 0.7, 0.25), (1, 0.6, 0.15), unlit=True)
+    kids.append(ball("Flame", (5.4, 89.5, 0), (2.4, 3.4, 2.4), flame,
+                     extra=[{"type": "LightFlicker", "amount": 0.3, "speed": 7, "adjustScale": True, "scaleAdjustAmount": 0.3}]))
+    if night:
+        kids.append(light("TorchLight", (5.4, 92, 0), (1, 0.7, 0.35), 2.5, 60, {"amount": 0.8, "speed": 7}))
+        for k in range(4):
+            a = k * math.pi / 2 + math.pi / 4
+            kids.append(light(f"Floodlight{k}", (40 * math.cos(a), 6, 40 * math.sin(a)), (0.8, 0.85, 1), 1.2, 80))
+    for t in range(24):
+        a = rand.uniform(0, 2 * math.pi)
+        d = rand.uniform(60, 145)
+        tx, tz = d * math.cos(a), d * math.sin(a)
+        kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.04, 0.1, 0.05) if night else (0.18, 0.38, 0.16))))
+    kids.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
+        {"type": "BoxCollider", "isTrigger": True, "size": [90, 120, 90]},
+        {"type": "StatueCheck", "pilotCollider": {"ref": "BaseBuilding/Jumper/Pilot" if mood == "plain" else "JumpVehicle/Jumper/Pilot"},
+         "statueThere": {"ref": "Island/StatueTrigger/StatueSound", "component": "AudioSource"}}],
+        "children": [{"name": "StatueSound", "components": [{"type": "AudioSource", "clip": {"asset": "sounds/statue_chance.wav"}}]}]})
+    level.add(group("Island", kids))
+    # the harbour: a skyline across the water to the north and a shore promenade
+    skyline = []
+    wall_colors = [(0.1, 0.1, 0.12), (0.12, 0.12, 0.14)] if night else [(0.6, 0.62, 0.66), (0.72, 0.7, 0.66), (0.5, 0.55, 0.6)]
+    walls = [mat(f"Skyline{i}", c) for i, c in enumerate(wall_colors)]
+    windows = (mat("SkylineWindows", (0.9, 0.78, 0.45), (0.7, 0.58, 0.3)) if night else mat("SkylineGlass", (0.3, 0.42, 0.55)))
+    shore_z = 700
+    land = mat("Shore", (0.05, 0.05, 0.06) if night else (0.45, 0.45, 0.45))
+    skyline.append(box("Land", (0, -0.5, shore_z + 1500), (6000, 1, 3000), land, collider=True, ground=True))
+    skyline.append(box("Promenade", (0, 0.05, shore_z + 30), (3000, 0.1, 60), mat("Promenade", (0.2, 0.2, 0.2) if night else (0.7, 0.68, 0.62)),
+                        collider=True, ground=True))
+    n = 0
+    for row in range(4):
+        for col in range(-11, 12):
+            x = col * 95 + rand.uniform(-20, 20)
+            if mood == "plain" and row == 0 and col == 1:
+                continue
+            z = shore_z + 110 + row * 100 + rand.uniform(-15, 15)
+            h = rand.uniform(30, 110) * (1.6 if abs(col) < 4 else 1.0) * (1 + row * 0.25)
+            w, d = rand.uniform(30, 60), rand.uniform(30, 60)
+            b = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+            for k in range(min(4, int(h // 25))):
+                b.append(box(f"Windows{k}", (0, (k + 0.7) * h / (min(4, int(h // 25)) + 0.5), 0), (w + 0.3, 2.4, d + 0.3), windows))
+            skyline.append(group(f"Building{n}", b, pos=(x, 0, z)))
+            n += 1
+    level.add(group("Skyline", skyline))
+    # boats going round the island
+    boat_pts = [(250 * math.cos(k * math.pi / 3), 0, 250 * math.sin(k * math.pi / 3)) for k in range(6)]
+    boats = [{"name": f"Buoy{i}", "position": r(p)} for i, p in enumerate(boat_pts)]
+    for bnum in range(2):
+        start = bnum * 3
+        hull = mat("Ferry", (0.9, 0.9, 0.88) if bnum == 0 else (0.8, 0.4, 0.1))
+        bk = [box("Hull", (0, 1, 0), (8, 3, 26), hull), box("Deck", (0, 4, -2), (6, 3, 14), hull)]
+        if night:
+            bk.append(box("Portholes", (0, 2, 0), (8.1, 0.5, 24), mat("Portholes", (1, 0.9, 0.6), (0.9, 0.75, 0.4))))
+        boats.append({"name": f"Ferry{bnum}", "position": r(boat_pts[start]), "components": [
+            {"type": "WayPoints", "waypoints": [{"ref": f"Boats/Buoy{(start + k + 1) % 6}"} for k in range(6)], "minDist": 5, "speed": 8}],
+            "children": bk})
+    level.add(group("Boats", boats))
+    # a radar on the promenade
+    level.add({"name": "HarbourRadar", "position": [-300, 18, shore_z + 25], "components": [{"type": "Radar", "rotationRate": 45}],
+               "children": [box("Dish", (0, 0, 0), (6, 1.5, 0.4), mat("RadarDish", (0.8, 0.8, 0.8)))]})
+    level.add(cyl("RadarMast", (-300, 0, shore_z + 25), 0.5, 17, mat("Mast", (0.5, 0.5, 0.5))))
+    water_surface(level, night, [{"ref": "Island"}])
+    water = water_area((0, -2.3, 0), (6000, 4, 6000), (30, 1, 0), surface=False)
+    water["comment"] = "landing in the harbour puts the jumper on the island"
+    if mood == "plain":
+        # the jump tower stands on the shore, one block in from the promenade
+        tc = (95, 0, shore_z + 110)
+        roof_h = 250
+        roof = (tc[0], roof_h, tc[2])
+        level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand))
+        base_building(level, roof, True, True)
+        jump_choice(level)
+        start, end = aircraft_levels_start(level)
+        jump_vehicle(level, start, end, True, spare_vehicle_jumper(), children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=45)
+        jumper = "BaseBuilding/Jumper"
+    else:
+        start, end = aircraft_levels_start(level)
+        jump_vehicle(level, start, end, True)
+        jumper = "JumpVehicle/Jumper"
+    kit(level, jumper, "Island/Ground", (-90, 0.1, -20), air_rings((0, 0, 0)), water)
+    return level
+
+
+def water_surface(level, night, islands, size=2400, centre=(0, 0)):
+    """The sea: a wave plane near the landing area over a flat plane out to the horizon."""
+    sea = (0.02, 0.05, 0.1) if night else (0.12, 0.32, 0.45)
+    far = (0.015, 0.04, 0.08) if night else (0.1, 0.28, 0.4)
+    level.add(shape("SeaFar", "Plane", (centre[0], -1.1, centre[1]), (1200, 1, 1200), mat("SeaFar", far)))
+    level.add({"name": "Sea", "position": [centre[0], -0.5, centre[1]], "scale": [size / 10, 1, size / 10], "components": [
+        {"type": "MeshFilter", "primitive": "Plane"}, {"type": "MeshRenderer", "sharedMaterial": mat("Sea", sea)},
+        {"type": "WaterWaves", "power": 0.9, "scale": 0.6, "timeScale": 0.15, "Islands": islands}]})
+
+
+# ---------------------------------------------------------------- beach
+
+def beach_level(name, night):
+    level = Level(name, night)
+    if night:
+        night_sky(level, fog=(0.02, 0.03, 0.06))
+    else:
+        day_sky(level, sky=(0.4, 0.68, 0.95), fog=(0.75, 0.85, 0.95), sun=(55, 80, 0), intensity=1.15, ambient=(0.48, 0.5, 0.52))
+        clouds(level, 10, 2200, 3000)
+    rand = level.rand
+    sand = mat("Sand", (0.3, 0.27, 0.2) if night else (0.8, 0.7, 0.5))
+    wet = mat("WetSand", (0.2, 0.18, 0.14) if night else (0.66, 0.58, 0.42))
+    dune = mat("Dunes", (0.12, 0.14, 0.1) if night else (0.55, 0.6, 0.38))
+    land = [box("Beach", (-200, -0.5, 0), (400, 1, 9000), sand, collider=True, ground=True),
+            box("Shoreline", (-8, 0.02, 0), (16, 0.04, 9000), wet),
+            box("Hinterland", (-4400, -0.5, 0), (8000, 1, 9000), dune, collider=True, ground=True)]
+    for k in range(9):
+        land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
+                         (rand.uniform(120, 220), 22, rand.uniform(160, 300)), dune))
+    level.add(group("Ground", land))
+    # umbrellas, towels and palms on the sand
+    props = []
+    colors = [(0.9, 0.2, 0.2), (0.1, 0.4, 0.8), (0.95, 0.8, 0.1), (0.1, 0.6, 0.4), (0.95, 0.5, 0.1)]
+    pole = mat("Pole", (0.85, 0.85, 0.8))
+    for u in range(22):
+        x, z = rand.uniform(-120, -30), rand.uniform(-400, 400)
+        props.append(cyl(f"UmbrellaPole{u}", (x, 0, z), 0.06, 2.4, pole))
+        props.append(ball(f"Umbrella{u}", (x, 2.4, z), (3.2, 0.8, 3.2), mat(f"Umbrella{u % 5}", colors[u % 5])))
+        props.append(box(f"Towel{u}", (x + 1.5, 0.03, z), (1, 0.04, 2), mat(f"Towel{u % 5}", colors[(u + 2) % 5])))
+    trunk = mat("PalmTrunk", (0.35, 0.26, 0.16))
+    frond = mat("Fronds", (0.05, 0.12, 0.05) if night else (0.2, 0.5, 0.15))
+    for p in range(26):
+        x, z = rand.uniform(-380, -150), rand.uniform(-900, 900)
+        h = rand.uniform(8, 13)
+        props.append(cyl(f"Palm{p}", (x, 0, z), 0.35, h, trunk))
+        props.append(ball(f"Fronds{p}", (x, h + 0.5, z), (7, 1.5, 7), frond))
+    tower_wood = mat("LifeguardWood", (0.85, 0.85, 0.8))
+    props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True))
+    for k, (dx, dz) in enumerate([(-1.2, -1.2), (1.2, -1.2), (-1.2, 1.2), (1.2, 1.2)]):
+        props.append(cyl(f"LifeguardLeg{k}", (-40 + dx, 0, 60 + dz), 0.12, 3.3, tower_wood))
+    level.add(group("BeachProps", props))
+    # hotels along the back of the beach, lit at night
+    hotels = []
+    walls = [mat("HotelWhite", (0.2, 0.2, 0.22) if night else (0.92, 0.9, 0.85)), mat("HotelPeach", (0.22, 0.18, 0.16) if night else (0.92, 0.75, 0.6))]
+    win = mat("HotelWindows", (0.9, 0.78, 0.45), (0.75, 0.6, 0.3)) if night else mat("Balconies", (0.35, 0.5, 0.62))
+    for hnum in range(12):
+        z = -1400 + hnum * 250 + rand.uniform(-40, 40)
+        h = rand.uniform(25, 70)
+        w, d = rand.uniform(30, 50), rand.uniform(60, 120)
+        hk = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+        for k in range(int(h // 8)):
+            hk.append(box(f"Floor{k}", (0, 4 + k * 8, 0), (w + 0.3, 1.6, d + 0.3), win))
+        hotels.append(group(f"Hotel{hnum}", hk, pos=(-560 - rand.uniform(0, 60), 0, z)))
+    level.add(group("Hotels", hotels))
+    # a pier and a lighthouse, boats on the water, gulls in the air
+    plank = mat("Pier", (0.2, 0.15, 0.1) if night else (0.55, 0.42, 0.3))
+    pier = [box("Deck", (90, 2, 0), (180, 0.5, 6), plank, collider=True, ground=True)]
+    for k in range(10):
+        pier.append(cyl(f"Pile{k}", (10 + k * 18, -3, -2.5), 0.3, 5, plank))
+        pier.append(cyl(f"PileB{k}", (10 + k * 18, -3, 2.5), 0.3, 5, plank))
+    level.add(group("Pier", pier, pos=(0, 0, -300)))
+    white = mat("LighthouseWhite", (0.85, 0.85, 0.85) if not night else (0.4, 0.4, 0.42))
+    red = mat("LighthouseRed", (0.8, 0.15, 0.12) if not night else (0.4, 0.08, 0.06))
+    lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground=True),
+          cyl("Tower", (0, 2, 0), 4, 30, white, collider=True), cyl("Band", (0, 14, 0), 4.1, 5, red),
+          cyl("Lantern", (0, 32, 0), 2.5, 3, mat("Lantern", (1, 0.95, 0.7), (1, 0.9, 0.6) if night else (0.3, 0.28, 0.2)))]
+    beam = {"name": "Beam", "position": [0, 33.5, 0], "components": [{"type": "Radar", "rotationRate": 40}],
+            "children": [box("Ray", (0, 0, 60), (2, 2, 120), mat("LightBeam", (1, 0.95, 0.7), (0.6, 0.55, 0.4), blend="Transparent", unlit=True))
+                         if night else box("Shade", (0, 0, 2.6), (1.2, 1.2, 0.3), mat("LanternShade", (0.2, 0.2, 0.2)))]}
+    if night:
+        beam["children"][0]["components"][1]["sharedMaterial"]["color"] = [1, 0.95, 0.7, 0.25]
+    lh.append(beam)
+    level.add(group("Lighthouse", lh, pos=(700, 0, 900)))
+    boat_pts = [(300, 0, -800), (900, 0, -200), (600, 0, 600), (250, 0, 200)]
+    boats = [{"name": f"Buoy{i}", "position": r(p)} for i, p in enumerate(boat_pts)]
+    for bnum in range(3):
+        hull = mat(f"Boat{bnum}", [(0.9, 0.9, 0.9), (0.1, 0.2, 0.5), (0.8, 0.2, 0.1)][bnum])
+        bk = [box("Hull", (0, 0.6, 0), (3, 1.6, 9), hull), box("Cabin", (0, 1.9, -1), (2.2, 1.4, 3), hull)]
+        if night:
+            bk.append(box("Lamp", (0, 2.8, 3.5), (0.3, 0.3, 0.3), mat("MastLamp", (1, 1, 0.9), (1, 1, 0.8))))
+        start = bnum
+        boats.append({"name": f"Boat{bnum}", "position": r(boat_pts[start]), "components": [
+            {"type": "WayPoints", "waypoints": [{"ref": f"Boats/Buoy{(start + k + 1) % 4}"} for k in range(4)],
+             "minDist": 5, "speed": 6 + bnum * 2, "rand": bnum == 2}], "children": bk})
+    level.add(group("Boats", boats))
+    gull = mat("Gull", (0.9, 0.9, 0.9) if not night else (0.3, 0.3, 0.32))
+    gulls = []
+    for g in range(5):
+        gulls.append({"name": f"Gull{g}", "position": r([rand.uniform(-200, 300), rand.uniform(60, 140), rand.uniform(-600, 600)]),
+                      "rotation": [0, rand.randint(0, 359), 0], "components": [{"type": "FlyCircle", "circleRadius": 199}],
+                      "children": [box("Wings", (0, 0, 0), (1.8, 0.1, 0.4), gull), box("Body", (0, 0, 0), (0.3, 0.3, 0.9), gull)]})
+    level.add(group("Gulls", gulls))
+    if night:
+        fires = []
+        for f in range(3):
+            x, z = -60 - f * 15, -150 + f * 220
+            fires.append(ball(f"Embers{f}", (x, 0.4, z), (1.6, 0.8, 1.6), mat("Embers", (1, 0.5, 0.1), (1, 0.45, 0.05), unlit=True),
+                              extra=[{"type": "LightFlicker", "amount": 0.5, "speed": 9, "adjustScale": True, "scaleAdjustAmount": 0.6}]))
+            fires.append(light(f"Firelight{f}", (x, 1.5, z), (1, 0.55, 0.2), 2, 25, {"amount": 1.2, "speed": 9}))
+        level.add(group("Bonfires", fires))
+    water_surface(level, night, [{"ref": "Lighthouse"}], size=2000, centre=(1000, 0))
+    water = water_area((3000, -2.3, 0), (6000, 4, 6000), (-60, 1, 0), surface=False)
+    start, end = aircraft_levels_start(level, over=(-100, 0))
+    jump_vehicle(level, start, end, True)
+    kit(level, "JumpVehicle/Jumper", "Ground/Beach", (-90, 0.1, 0), air_rings((-100, 0, 0)), water)
+    return level
+
+
+# ---------------------------------------------------------------- wind farm
+
+def wind_farm(name):
+    level = Level(name, False)
+    day_sky(level, sky=(0.5, 0.7, 0.93), fog=(0.78, 0.84, 0.9), sun=(35, -60, 0), intensity=1.05)
+    clouds(level, 16, 1600, 3000)
+    rand = level.rand
+    fields = []
+    crops = [(0.42, 0.58, 0.25), (0.62, 0.6, 0.3), (0.35, 0.5, 0.2), (0.55, 0.45, 0.28), (0.48, 0.62, 0.3)]
+    fields.append(box("Farmland", (0, -0.5, 0), (7000, 1, 7000), mat("Farmland", (0.4, 0.55, 0.25)), collider=True, ground=True))
+    for i in range(-4, 5):
+        for j in range(-4, 5):
+            if rand.random() < 0.35:
+                continue
+            c = crops[rand.randrange(len(crops))]
+            fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.02, j * 220 + rand.uniform(-20, 20)),
+                              (rand.uniform(150, 210), 0.04, rand.uniform(150, 210)), mat(f"Crop{crops.index(c)}", c)))
+    fields.append(box("Road", (0, 0.05, 0), (8, 0.1, 7000), mat("Tarmac", (0.25, 0.25, 0.27))))
+    fields.append(box("Road2", (0, 0.05, 300), (7000, 0.1, 8), mat("Tarmac", (0.25, 0.25, 0.27))))
+    fields.append(box("Meadow", (-120, 0.06, -120), (160, 0.1, 160), mat("Meadow", (0.3, 0.6, 0.25)), collider=True, ground=True))
+    for f in range(6):
+        x, z = rand.uniform(-1500, 1500), rand.uniform(-1500, 1500)
+        fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground=True))
+        fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32))))
+    level.add(group("Ground", fields))
+    white = mat("TurbineWhite", (0.92, 0.93, 0.95))
+    turbines = []
+    n = 0
+    for row in range(4):
+        for col in range(5):
+            x = -900 + col * 450 + rand.uniform(-40, 40) + (row % 2) * 200
+            z = -800 + row * 520 + rand.uniform(-40, 40)
+            if math.hypot(x + 120, z + 120) < 250 or math.hypot(x - 200, z - 60) < 150:
+                continue
+            hub = 90
+            rotor = {"name": "Rotor", "position": [0, hub, -4], "rotation": [0, 0, rand.randint(0, 119)],
+                     "components": [{"type": "SpinZ", "speed": rand.uniform(40, 60)}],
+                     "children": [box(f"Blade{b}", (0, 0, 0), (2.2, 42, 0.4), white, rot=(0, 0, b * 120), extra=None) for b in range(3)]}
+            # the blade ends sit out along their own axis
+            for b, blade in enumerate(rotor["children"]):
+                a = math.radians(b * 120)
+                blade["position"] = r([-21 * math.sin(a), 21 * math.cos(a), 0])
+            kids = [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True), box("Nacelle", (0, hub, 2), (4, 4, 10), white),
+                    ball("Hub", (0, hub, -3.5), 3, white), rotor,
+                    {"name": "BladeSweep", "position": [0, hub, -4], "components": [
+                        # flying into the turning blades ends the jump: the view goes red and the level restarts
+                        {"type": "BoxCollider", "isTrigger": True, "size": [84, 84, 3]},
+                        {"type": "Crusha", "crushedsfx": {"ref": f"Turbines/Turbine{n}/BladeSweep/Hit", "component": "AudioSource"}}],
+                     "children": [{"name": "Hit", "components": [{"type": "AudioSource", "clip": {"asset": "sounds/crash.wav"}}]}]}]
+            turbines.append(group(f"Turbine{n}", kids, pos=(x, 0, z), rotation=[0, 200, 0]))
+            n += 1
+    level.add(group("Turbines", turbines))
+    # the jump tower: a hotel of the wind park's visitor centre
+    tc = (200, 0, 60)
+    roof_h = 220
+    roof = (tc[0], roof_h, tc[2])
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand))
+    # a small lake beside the meadow
+    level.add(shape("Lake", "Plane", (-350, -0.4, 150), (14, 1, 10), mat("Lake", (0.15, 0.32, 0.42))))
+    water = water_area((-350, -2.3, 150), (140, 4, 100), (-350, 1, 30), surface=False)
+    level.add(box("LakeBed", (-350, -3, 150), (140, 1, 100), mat("LakeBed", (0.1, 0.2, 0.25))))
+    base_building(level, roof, True, False)
+    base_only_clock(level, roof)
+    kit(level, "BaseBuilding/Jumper", "Ground/Meadow", (-120, 0.1, -120), roof_rings(roof), water)
+    return level
+
+
+LEVELS = {
+    "DarkCity": lambda: dark_city("DarkCity"),
+    "LibertyIsland": lambda: island_level("LibertyIsland", "plain"),
+    "Beach": lambda: beach_level("Beach", False),
+    "DarkCity2": lambda: dark_city("DarkCity2", variant=1),
+    "BeachNight": lambda: beach_level("BeachNight", True),
+    "LibertyIsland_Day": lambda: island_level("LibertyIsland_Day", "day"),
+    "LibertyIsland_Night": lambda: island_level("LibertyIsland_Night", "night"),
+    "WindFarm": lambda: wind_farm("WindFarm"),
+    "BrightCity1": lambda: bright_city("BrightCity1", False),
+    "BrightCity2": lambda: bright_city("BrightCity2", True),
+}
+
+
+def preview(level, at, look):
+    """The level with its jumpers removed and a fixed camera: a look at the whole scene."""
+    objs = []
+    for o in level.objects:
+        t = o.get("template", "")
+        if t in ("templates/jump_vehicle.json", "templates/base_building.json", "templates/pause_menu.json",
+                 "templates/ending_menu.json", "templates/landing_arming.json", "templates/water_area.json") or o.get("name") in ("JumpChoice", "JumpClock"):
+            continue
+        if o.get("name") == "Island":
+            o = dict(o, children=[k for k in o["children"] if k.get("name") != "StatueTrigger"])
+        objs.append(o)
+    dx, dy, dz = (look[0] - at[0], look[1] - at[1], look[2] - at[2])
+    yaw = math.degrees(math.atan2(dx, dz))
+    pitch = -math.degrees(math.atan2(dy, math.hypot(dx, dz)))
+    objs.append({"name": "PreviewCamera", "tag": "MainCamera", "position": r(list(at)), "rotation": r([pitch, yaw, 0]),
+                 "components": [{"type": "Camera", "fieldOfView": 70, "nearClipPlane": 0.5, "farClipPlane": 9000}]})
+    return dump_scene("Preview", objs)
+
+
+def main():
+    ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    ap.add_argument("--only", action="append", help="write only this level (repeatable)")
+    ap.add_argument("--out", default=ROOT, help="folder to write into")
+    ap.add_argument("--preview", help="also write Preview.json of this level")
+    ap.add_argument("--at", default="400,300,-500")
+    ap.add_argument("--look", default="0,0,0")
+    args = ap.parse_args()
+    for name, make in LEVELS.items():
+        if args.only and name not in args.only:
+            continue
+        level = make()
+        path = level.write(args.out)
+        print(f"{path}: {len(level.objects)} top-level objects, {os.path.getsize(path) // 1024} KB")
+    if args.preview:
+        at = [float(v) for v in args.at.split(",")]
+        look = [float(v) for v in args.look.split(",")]
+        with open(os.path.join(args.out, "Preview.json"), "w", encoding="utf-8", newline="\n") as f:
+            f.write(preview(LEVELS[args.preview](), at, look))
+
+
+if __name__ == "__main__":
+    main()
