@@ -6,6 +6,8 @@ namespace Dropzone.Game;
 /// <summary>A panel of two text buttons that fades in while a reveal is asked for and fades out and hides otherwise.</summary>
 public sealed class ButtonRevealer : Component
 {
+    private const float SnapDistance = 0.001f;
+
     public Image? panel;
     public Text? text1;
     public Text? text2;
@@ -76,7 +78,10 @@ public sealed class ButtonRevealer : Component
     {
         if (g is null) return;
         var a = g.color.a;
-        g.color = g.color.WithAlpha(a + (to - a) * t);
+        var next = a + (to - a) * t;
+        // a fraction of the way stalls a few units short in float, and a panel that never reaches 0 never hides
+        // (it would go on taking the pointer while invisible)
+        g.color = g.color.WithAlpha(MathF.Abs(to - next) < SnapDistance ? to : next);
     }
 
     private static void Paint(Text? text, Color colour)
