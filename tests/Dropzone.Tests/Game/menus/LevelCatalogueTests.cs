@@ -71,7 +71,7 @@ public class LevelCatalogueTests
     }
 
     [Fact]
-    public void Only_the_level_picture_that_exists_is_in_content()
+    public void The_night_stadium_picture_is_rendered_into_content()
     {
         Assert.True(File.Exists(Path.Combine(TestEngine.ContentRoot, new Stadium().levelIcon)));
     }
