@@ -1,0 +1,3 @@
+namespace Dropzone.Game;
+
+public sealed record DarkCity() : Level("DarkCity", "pictures/DarkCity.png", "placeholder text");

@@ -1,0 +1,108 @@
+using System.Collections;
+using Dropzone.Platform;
+using Dropzone.Platform.UI;
+
+namespace Dropzone.Game;
+
+/// <summary>
+/// The jump-type and canopy-difficulty choices, kept in the settings store and replayed whenever the menu is shown.
+/// Each jump-type choice selects the last played level again after a delay, moved to a level the type can fly.
+/// </summary>
+public sealed class MenuToggleManager : Component
+{
+    public const string JumpTypeKey = "JumpTypeButton";
+    public const string CanopyControlKey = "CanopyControlButton";
+    private static readonly Color Chosen = new(0f, 0f, 0f, 1f);
+    private static readonly Color NotChosen = new(1f, 1f, 1f, 1f);
+
+    public SceneObject? AirplaneMenu;
+    public SceneObject? HeliMenu;
+    public SceneObject? BalloonMenu;
+    public SceneObject? BaseJumpMenu;
+    public SceneObject? AirplaneButton;
+    public SceneObject? HeliButton;
+    public SceneObject? BalloonButton;
+    public SceneObject? BaseJumpButton;
+    public SceneObject? CanopyBeginnerButton;
+    public SceneObject? CanopyIntermediaterButton;
+    public SceneObject? CanopyAdvancedButton;
+    public GameControls? gameControls;
+    public SceneSelector? sceneSelector;
+    public float setSceneBackDelayTime = 2f;
+
+    protected override void OnEnable()
+    {
+        Engine.Log.Info("We are setting back JumpTypeButton!");
+        var jumpType = Engine.Settings.GetInt(JumpTypeKey, 1);
+        if (jumpType is >= 1 and <= 4) ChooseJumpType((JumpType)jumpType);
+        var difficulty = Engine.Settings.GetInt(CanopyControlKey, 1);
+        if (difficulty is >= 1 and <= 3) ChooseDifficulty(difficulty);
+    }
+
+    protected override void OnStart()
+    {
+        if (FindGameControls() is { } found) gameControls = found;
+    }
+
+    public void AirplaneButtonClick() => ChooseJumpType(JumpType.Airplane);
+
+    public void HeliButtonClick() => ChooseJumpType(JumpType.Helicopter);
+
+    public void BalloonButtonClick() => ChooseJumpType(JumpType.Balloon);
+
+    public void BaseJumpButtonClick() => ChooseJumpType(JumpType.BaseJump);
+
+    public void CanopyBeginner() => ChooseDifficulty(1);
+
+    public void CanopyInter() => ChooseDifficulty(2);
+
+    public void CanopyAdv() => ChooseDifficulty(3);
+
+    /// <summary>The level a jump type re-selects from the stored one: aircraft leave the building-only levels, the BASE jump the open ones.</summary>
+    public static int Remap(JumpType type, int lastPlayedScene) => type switch
+    {
+        JumpType.BaseJump => lastPlayedScene is 0 or 3 or 5 or 6 or 7 ? 1 : lastPlayedScene,
+        _ => lastPlayedScene is 1 or 4 or 8 or 9 ? 0 : lastPlayedScene,
+    };
+
+    private void ChooseJumpType(JumpType type)
+    {
+        AirplaneMenu?.SetActive(type == JumpType.Airplane);
+        HeliMenu?.SetActive(type == JumpType.Helicopter);
+        BalloonMenu?.SetActive(type == JumpType.Balloon);
+        BaseJumpMenu?.SetActive(type == JumpType.BaseJump);
+        Mark(AirplaneButton, type == JumpType.Airplane);
+        Mark(HeliButton, type == JumpType.Helicopter);
+        Mark(BalloonButton, type == JumpType.Balloon);
+        Mark(BaseJumpButton, type == JumpType.BaseJump);
+        Engine.Settings.SetInt(JumpTypeKey, (int)type);
+
+        var last = Engine.Settings.GetInt(SceneSelector.LastPlayedSceneKey, 0);
+        Engine.Log.Info("Last opened scene index: " + NumberFormat.Invariant(last));
+        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay), Remap(type, last));
+    }
+
+    private void ChooseDifficulty(int difficulty)
+    {
+        Mark(CanopyBeginnerButton, difficulty == 1);
+        Mark(CanopyIntermediaterButton, difficulty == 2);
+        Mark(CanopyAdvancedButton, difficulty == 3);
+        Engine.Settings.SetInt(CanopyControlKey, difficulty);
+        // a menu loaded again meets the copy kept from the first visit, and its own copy is gone
+        var controls = gameControls is { IsAlive: true } ? gameControls : FindGameControls();
+        controls?.SetDifficulty(difficulty - 1);
+    }
+
+    private IEnumerator SetBackLastOpenedSceneWithDelay(int lastPlayedSceneIndex)
+    {
+        yield return Wait.Seconds(setSceneBackDelayTime);
+        sceneSelector?.ButtonPress(lastPlayedSceneIndex);
+    }
+
+    private GameControls? FindGameControls() => Engine.FindWithTag(GameControls.ControlTag)?.GetComponent<GameControls>();
+
+    private static void Mark(SceneObject? button, bool chosen)
+    {
+        if (button?.GetComponent<Image>() is { } image) image.color = chosen ? Chosen : NotChosen;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Dropzone.Game;
+
+public sealed record NightBeach() : Level("Night Beach", "pictures/BeachNight.png", "Nighttime on the island, complete with Bonfires!");

@@ -1,0 +1,3 @@
+namespace Dropzone.Game;
+
+public sealed record Stadium() : Level("Stadium", "pictures/Stadium_Night.png", "Lorem Ispsum");
