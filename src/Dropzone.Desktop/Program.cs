@@ -39,7 +39,9 @@ public static class Program
         using var app = DesktopApp.Open(engine, options);
         if (app is null) return 1;
         var phase = new GamePhase(engine);
-        engine.Input.Source = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
+        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
+        rig.Simulator.AimPoint = phase.AimPoint;
+        engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try
         {

@@ -38,5 +38,16 @@ internal sealed class GamePhase
     private bool CanopyFlyingAlone() =>
         _engine.FindFirst<CanopyControl>() is not null && !_engine.FindAll<GazeStarter>().Any(g => !g.started);
 
+    /// <summary>Where a ray from the head (tracking space) meets a canvas, in tracking space; null for none.</summary>
+    public Vector3? AimPoint(Vector3 origin, Vector3 direction)
+    {
+        var rig = _engine.FindFirst<XrOrigin>();
+        if (rig is null) return null;
+        var worldOrigin = rig.Transform.TransformPoint(origin);
+        var worldDir = rig.Transform.TransformDirection(direction);
+        if (!_engine.Input.Raycast(worldOrigin, worldDir, 50f, out var point, out _)) return null;
+        return rig.Transform.InverseTransformPoint(point);
+    }
+
     private bool MenuOpen() => _engine.FindAll<PauseMenu>().Any(p => p.paused) || _engine.FindAll<EndingMenu>().Any(m => m.endingCanvas is { ActiveInHierarchy: true });
 }

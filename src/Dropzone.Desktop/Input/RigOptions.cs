@@ -66,4 +66,7 @@ public sealed class RigOptions
 
     /// <summary>Distance ahead of the head at which the menu hand sits on its ray.</summary>
     public float MenuHandDistance { get; set; } = 0.3f;
+
+    /// <summary>Where the pointing hand rests in menus when the scene can say what the pointer is over (head frame).</summary>
+    public Vector3 MenuHandRest { get; set; } = new(0.2f, -0.3f, 0.25f);
 }

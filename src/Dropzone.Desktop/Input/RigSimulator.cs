@@ -312,13 +312,31 @@ public sealed class RigSimulator
 
         var dir = PointerDirection(_pointer, input.ViewportSize);
         var up = Vector3.Transform(Vector3.UnitY, HeadRotation);
-        state.RightHand.Position = HeadPosition + dir * Options.MenuHandDistance;
-        state.RightHand.Rotation = MathUtil.LookRotation(dir, up);
+        // with the scene's help the hand rests low and aims at what the pointer is over, out of the view;
+        // without it the hand rides the view ray itself
+        if (AimPoint is { } aim)
+        {
+            var target = aim(HeadPosition, dir) ?? HeadPosition + dir * 10f;
+            var rest = HeadPosition + Vector3.Transform(Options.MenuHandRest, HeadRotation);
+            state.RightHand.Position = rest;
+            state.RightHand.Rotation = MathUtil.LookRotation(target - rest, up);
+        }
+        else
+        {
+            state.RightHand.Position = HeadPosition + dir * Options.MenuHandDistance;
+            state.RightHand.Rotation = MathUtil.LookRotation(dir, up);
+        }
         var press = input.MouseButtons[0] || input.Pad(PadButton.South);
         if (!press) return;
         state.RightHand.Grip = 1f;
         state.RightHand.UiPress = true;
     }
+
+    /// <summary>
+    /// What the view ray from the head (tracking space) hits in the scene, in tracking space; the program supplies
+    /// it from the UI's hit test. Null when nothing is hit, or when it is not supplied.
+    /// </summary>
+    public Func<Vector3, Vector3, Vector3?>? AimPoint { get; set; }
 
     /// <summary>The tracking-space direction from the head through a window pixel.</summary>
     public Vector3 PointerDirection(Vector2 pixel, Vector2 viewport)

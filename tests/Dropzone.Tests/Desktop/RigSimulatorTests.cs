@@ -28,6 +28,8 @@ public class RigSimulatorTests
 
     private static Transform Hand(Engine e, XrNode node) => e.Find($"Origin/{node} Controller")!.Transform;
 
+    private static Vector3 RightHandPosition(Engine e) => Hand(e, XrNode.RightHand).Position;
+
     [Fact]
     public void The_ripcord_gesture_grabs_within_reach_of_the_handle_and_pulls_it_past_half_a_metre()
     {
@@ -175,10 +177,15 @@ public class RigSimulatorTests
         Assert.True(Vector3.Distance(target, hand.Position) < 0.01f);
     }
 
-    [Fact]
-    public void In_a_menu_the_mouse_ray_hits_the_button_under_the_pointer_and_the_left_button_clicks_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_menu_the_mouse_ray_hits_the_button_under_the_pointer_and_the_left_button_clicks_it(bool handAimsFromRest)
     {
         var (e, rig) = Create(RigPhase.Menu);
+        // the origin sits at the world's origin, so tracking space is world space here
+        if (handAimsFromRest)
+            rig.Simulator.AimPoint = (o, d) => e.Input.Raycast(o, d, 50f, out var p, out _) ? p : null;
         var button = e.Find("Button")!;
         // a button 2 m ahead, up and to the right of the view's centre
         var centre = new Vector3(0.6f, 2.1f, 2f);
@@ -195,6 +202,13 @@ public class RigSimulatorTests
         Assert.True(ray.TryGetHit(out var point, out var target));
         Assert.Same(button, target);
         Assert.True(Vector3.Distance(point, centre) < 0.01f);
+        if (handAimsFromRest)
+        {
+            // the hand is out of the line of sight, so it does not cover what the pointer is over
+            var sight = Vector3.Normalize(centre - rig.Simulator.HeadPosition);
+            var off = RightHandPosition(e) - rig.Simulator.HeadPosition;
+            Assert.True((off - Vector3.Dot(off, sight) * sight).Length() > 0.2f);
+        }
 
         rig.Snapshot.MouseButtons[0] = true;
         e.Step(TestEngine.Frame);
