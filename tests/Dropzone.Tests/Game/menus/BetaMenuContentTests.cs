@@ -40,6 +40,23 @@ public class BetaMenuContentTests
         Assert.DoesNotContain(e.Log.Recent, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void Saying_yes_to_the_first_launch_prompt_calibrates_and_leads_on_to_the_tutorial()
+    {
+        var e = TestEngine.FromContent();
+        var input = new ScriptedInput();
+        e.Input.Source = input;
+        input.SetPose(XrNode.Head, new Vector3(0f, 1.7f, 0f), Quaternion.Identity);
+        e.Scenes.LoadNow("BetaMenu");
+        e.StepFrames(5);
+
+        Click(e, input, "FirstLaunch/Yes");
+        Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Calibrations", 2000));
+        e.StepFrames(2);
+        Assert.Equal(101, e.FindFirst<CalibrationsControl>()!.sceneForLoading);
+        Assert.Empty(e.FindAll<AutoCalibration>(includeInactive: true));
+    }
+
     private static void Click(Engine e, ScriptedInput input, string path)
     {
         var target = e.Find(path) ?? throw new InvalidOperationException($"no {path}");
