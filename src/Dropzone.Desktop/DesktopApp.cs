@@ -14,6 +14,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly SoundOutput _sound;
     private readonly FrameStats _stats = new();
+    private readonly FixedViewpoint? _viewpoint;
     private bool _showHelp;
     private int _appliedFrameRate = -1;
 
@@ -23,6 +24,7 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _renderer = new SceneRenderer();
         _sound = new SoundOutput(engine);
+        if (options.View is { } view) _viewpoint = new FixedViewpoint(view.From, view.At);
         engine.RenderHook = DrawFrame;
     }
 
@@ -95,10 +97,12 @@ internal sealed class DesktopApp : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _viewpoint?.Enter(_engine);
         _renderer.Draw(_engine, width, height);
         GuiOverlay.DrawLabels(_engine.Gui);
         if (_showHelp) GuiOverlay.DrawHelp(HelpLines());
         while (_engine.Render.TryTakeScreenshotRequest(out var request)) Screenshots.Write(request, _renderer, _engine, width, height);
+        _viewpoint?.Leave();
     }
 
     private void ApplyFrameRate()

@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Dropzone.Desktop;
 
-/// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer).</summary>
+/// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer),
+/// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other).</summary>
 internal sealed record DesktopOptions
 {
     public string? Scene { get; init; }
@@ -15,6 +17,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Multisampling asked for on the command line, kept even on a software renderer.</summary>
     public bool MsaaAsked { get; init; }
+
+    /// <summary>A fixed viewpoint for every drawn frame, or null to draw from wherever the game puts the camera.</summary>
+    public (Vector3 From, Vector3 At)? View => ViewFrom is { } from && ViewAt is { } at ? (from, at) : null;
+
+    public Vector3? ViewFrom { get; init; }
+    public Vector3? ViewAt { get; init; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -33,9 +41,23 @@ internal sealed record DesktopOptions
                 "--height" => o with { Height = NextInt() },
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true, MsaaAsked = true },
+                "--view-from" => o with { ViewFrom = Point(args[i], Next()) },
+                "--view-at" => o with { ViewAt = Point(args[i], Next()) },
                 _ => throw new ArgumentException($"unknown argument '{args[i]}'"),
             };
         }
+        if ((o.ViewFrom is null) != (o.ViewAt is null)) throw new ArgumentException("--view-from and --view-at go together");
+        if (o.ViewFrom == o.ViewAt && o.ViewFrom is not null) throw new ArgumentException("--view-from and --view-at must be different points");
         return o;
+    }
+
+    private static Vector3 Point(string option, string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 3) throw new ArgumentException($"{option} needs x,y,z, got '{text}'");
+        float Part(int k) => float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new ArgumentException($"{option} needs x,y,z numbers, got '{text}'");
+        return new Vector3(Part(0), Part(1), Part(2));
     }
 }
