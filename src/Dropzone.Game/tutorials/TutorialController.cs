@@ -155,11 +155,10 @@ public sealed class TutorialController : Component
         Engine.Log.Info("In tutorial");
         tutorialSubIndex = 0;
         ShowNextSubTutorial();
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
+        TutorialVisuals.StopTargets(leftControllerRef, rightControllerRef);
         var s = tutorialSteps[tutorialIndex];
-        rightControllerRef?.Transform.TweenLocalMove(s.rTouchStartPos, TutorialVisuals.TargetMoveTime);
-        leftControllerRef?.Transform.TweenLocalMove(s.lTouchStartPos, TutorialVisuals.TargetMoveTime);
+        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchStartPos);
+        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchStartPos);
     }
 
     /// <summary>The landing calls this on every touch and release of the ground: each advances one step.</summary>
@@ -217,13 +216,9 @@ public sealed class TutorialController : Component
             gTLS?.GoToLoad();
             return;
         }
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
-        TutorialVisuals.FadeSprite(leftControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
-        TutorialVisuals.FadeSprite(rightControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
+        TutorialVisuals.SettleTargets(leftControllerRef, rightControllerRef);
         Engine.Log.Info("In the tween");
-        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchPosition);
-        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchPosition)?.OnComplete(() =>
+        TutorialVisuals.MoveTargets(leftControllerRef, rightControllerRef, s.lTouchPosition, s.rTouchPosition, () =>
         {
             Engine.Log.Info("isCountingShould Be true");
             isCounting = true;
@@ -255,10 +250,8 @@ public sealed class TutorialController : Component
 
         leftHandInPlace = leftController is { isInside: true };
         rightHandInPlace = rightController is { isInside: true };
-        if (leftControllerRef is not null) leftControllerRef.color = leftHandInPlace ? greenColor : whiteColor;
-        if (rightControllerRef is not null) rightControllerRef.color = rightHandInPlace ? greenColor : whiteColor;
-        TutorialVisuals.FadeLabel(leftHandText, leftHandInPlace, defColor);
-        TutorialVisuals.FadeLabel(rightHandText, rightHandInPlace, defColor);
+        TutorialVisuals.ShowHand(leftControllerRef, leftHandText, leftHandInPlace, greenColor, whiteColor, defColor);
+        TutorialVisuals.ShowHand(rightControllerRef, rightHandText, rightHandInPlace, greenColor, whiteColor, defColor);
 
         if (isLeftToggle && isRightToggle && Step is not { forceText: true })
         {
@@ -360,9 +353,7 @@ public sealed class TutorialController : Component
             return;
         }
 
-        countingTime += Time.DeltaTime;
-        var fill = s.duration > 0f ? countingTime / s.duration : 1f;
-        if (countingCircle is not null) countingCircle.fillAmount = fill;
+        var fill = TutorialVisuals.CountHold(ref countingTime, Time.DeltaTime, s.duration, countingCircle);
         if (fill < 1f && !flyingRings) return;
 
         if (!s.hasRings)

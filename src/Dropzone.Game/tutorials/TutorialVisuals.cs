@@ -67,7 +67,45 @@ internal static class TutorialVisuals
     public static Tween? MoveTarget(SpriteRenderer? target, System.Numerics.Vector3 to) =>
         target?.Transform.TweenLocalMove(to, TargetMoveTime);
 
+    /// <summary>Both targets glide to the step's hold positions; <paramref name="arrived"/> runs when the left one is there.</summary>
+    public static void MoveTargets(
+        SpriteRenderer? left, SpriteRenderer? right, System.Numerics.Vector3 leftTo, System.Numerics.Vector3 rightTo, Action arrived)
+    {
+        MoveTarget(right, rightTo);
+        MoveTarget(left, leftTo)?.OnComplete(arrived);
+    }
+
     public static void StopTarget(SpriteRenderer? target) => target?.Transform.KillTweens();
+
+    public static void StopTargets(SpriteRenderer? left, SpriteRenderer? right)
+    {
+        StopTarget(left);
+        StopTarget(right);
+    }
+
+    /// <summary>Once a step's items are through, the targets stop where they are and fade to their resting alpha.</summary>
+    public static void SettleTargets(SpriteRenderer? left, SpriteRenderer? right)
+    {
+        StopTargets(left, right);
+        FadeSprite(left, TargetFadeAlpha, TargetFadeTime);
+        FadeSprite(right, TargetFadeAlpha, TargetFadeTime);
+    }
+
+    /// <summary>A hand's target turns to its in-place colour and its label fades while the hand is in place.</summary>
+    public static void ShowHand(SpriteRenderer? target, Text? label, bool inPlace, Color inPlaceColor, Color awayColor, Color labelColor)
+    {
+        if (target is not null) target.color = inPlace ? inPlaceColor : awayColor;
+        FadeLabel(label, inPlace, labelColor);
+    }
+
+    /// <summary>Adds a frame to the hold and shows it on the circle; the fill is 1 at once for a step with no duration.</summary>
+    public static float CountHold(ref float countingTime, float dt, float duration, Image? circle)
+    {
+        countingTime += dt;
+        var fill = duration > 0f ? countingTime / duration : 1f;
+        if (circle is not null) circle.fillAmount = fill;
+        return fill;
+    }
 
     public static void PlayFromStart(AudioSource? source, AudioClip? clip)
     {
