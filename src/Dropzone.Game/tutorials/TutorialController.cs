@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Audio;
@@ -24,7 +23,7 @@ public sealed class TutorialController : Component
     private const float GripPoint = 0.5f;
     private const float WarningFadeTime = 0.3f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<TutorialController?>> instance = new();
+    private static readonly SceneSingleton<TutorialController> instance = new();
 
     public bool DEBUGSKIP;
     public int DEBUGSKIPNUM;
@@ -93,7 +92,7 @@ public sealed class TutorialController : Component
     public bool isState;
 
     /// <summary>The controller that woke first in the running engine, while it lives; kept after it ends.</summary>
-    public static TutorialController? Instance => TutorialVisuals.Live(instance);
+    public static TutorialController? Instance => instance.Current;
 
     public bool IsLeftToggle
     {
@@ -130,7 +129,7 @@ public sealed class TutorialController : Component
             if (DEBUGSKIPNUM > 3 && tRS is not null) tRS.currentStep += 1;
         }
         if (rightHandText is not null) defColor = rightHandText.color;
-        if (!TutorialVisuals.Claim(instance, this))
+        if (!instance.Claim(this))
         {
             Destroy(this);
             return;

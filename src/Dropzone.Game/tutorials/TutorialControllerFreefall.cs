@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Input;
@@ -20,7 +19,7 @@ public class TutorialControllerFreefall : Component
     private const float UnvoicedItemTime = 2f;
     private const float TriggerPoint = 0.5f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<TutorialControllerFreefall?>> instance = new();
+    private static readonly SceneSingleton<TutorialControllerFreefall> instance = new();
 
     public SceneObject? progBar;
     public bool DEBUGSKIP;
@@ -90,7 +89,7 @@ public class TutorialControllerFreefall : Component
     public float countingTime;
 
     /// <summary>The controller that woke first in the running engine, while it lives.</summary>
-    public static TutorialControllerFreefall? Instance => TutorialVisuals.Live(instance);
+    public static TutorialControllerFreefall? Instance => instance.Current;
 
     public bool IsLeftToggle
     {
@@ -129,7 +128,7 @@ public class TutorialControllerFreefall : Component
         shouldInvokeRings = true;
         refContainer?.SetActive(false);
         if (rightHandText is not null) defColor = rightHandText.color;
-        if (!TutorialVisuals.Claim(instance, this))
+        if (!instance.Claim(this))
         {
             Destroy(this);
             return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Rendering;
@@ -18,21 +17,6 @@ internal static class TutorialVisuals
 
     private static readonly Color Held = new(0f, 1f, 0f, 1f);
     private static readonly Color Released = new(1f, 0f, 0f, 1f);
-
-    /// <summary>The first live component of its type to wake, per engine.</summary>
-    public static T? Live<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table) where T : Component =>
-        Engine.CurrentOrNull is { } engine && table.TryGetValue(engine, out var box) && box.Value is { IsAlive: true } live
-            ? live
-            : null;
-
-    /// <summary>Claims the instance slot; false when another live one holds it.</summary>
-    public static bool Claim<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table, T self) where T : Component
-    {
-        var box = table.GetValue(self.Engine, _ => new StrongBox<T?>());
-        if (box.Value is { IsAlive: true } other && other != self) return false;
-        box.Value = self;
-        return true;
-    }
 
     /// <summary>The toggle light: fetched once, then tweened toward green while held and red otherwise.</summary>
     public static void ShowToggle(ref Material? material, Transform? trigger, bool held)
