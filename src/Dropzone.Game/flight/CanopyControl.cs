@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
@@ -14,13 +13,8 @@ namespace Dropzone.Game;
 /// </summary>
 public class CanopyControl : Component
 {
-    private const float GravityPerMass = -9.81f;
-    private static readonly Vector3 DeployTurn = new(30f, -20f, 0f);
-    private const float StartupDragSeconds = 1.5f;
-    private const float StartupDragRate = 10f;
     private const float MinPullLength = 0.1f;
     private const float ResetRoutineTime = 3f;
-    private const float MaxPulse = 0.8f;
     // stored toggles read 2 for on
     private const int VibrationOn = 2;
 
@@ -73,25 +67,17 @@ public class CanopyControl : Component
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody>();
-        leftHandXRController = ControllerNamed("LeftHand Controller") ?? leftHandXRController;
-        rightHandXRController = ControllerNamed("RightHand Controller") ?? rightHandXRController;
+        leftHandXRController = CanopyFlight.ControllerNamed(Engine, "LeftHand Controller") ?? leftHandXRController;
+        rightHandXRController = CanopyFlight.ControllerNamed(Engine, "RightHand Controller") ?? rightHandXRController;
         if (GameControls.Instance.Presets is { } presets) currentPreset = PresetFor(presets, GameControls.Instance.Difficulty);
         if (rb is null) return;
-        rb.angularDrag = currentPreset.AngularDrag;
-        rb.centerOfMass = CentreOfMass;
-        Transform.Rotate(DeployTurn, Space.Self);
-        gravityMagnitude = rb.mass * GravityPerMass;
-        Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude, 0f);
-        rb.drag = 0f;
-        Engine.Log.Info("Start Position: " + Format(rb.position));
-        rb.inertiaTensor = inertiaTensorDiagonal;
-        Engine.Log.Info("IT: " + Format(rb.inertiaTensor));
+        gravityMagnitude = CanopyFlight.Open(rb, currentPreset.AngularDrag, CentreOfMass, inertiaTensorDiagonal);
         ApplyCalibration();
         if (leftToggle is not null) initLeftHand = leftToggle.LocalPosition;
         if (rightToggle is not null) initRightHand = rightToggle.LocalPosition;
     }
 
-    public void SetWarningText(string str) => Show(warningText, str);
+    public void SetWarningText(string str) => CanopyFlight.Show(warningText, str);
 
     public void Landed()
     {
@@ -133,8 +119,8 @@ public class CanopyControl : Component
         if (rb is null) return;
         rb.centerOfMass = CentreOfMass;
         if (windHolder is { StartingWind: true }) windArea = windHolder.windZone?.GetComponent<WindArea>();
-        rb.angularDrag = currentPreset.AngularDrag + MathF.Max(0f, (StartupDragSeconds - Time.Time) * StartupDragRate);
-        Show(downwardSpeedText, "D: " + Number(MathF.Abs(rb.velocity.Y * 3.6f)));
+        rb.angularDrag = CanopyFlight.StartupAngularDrag(currentPreset.AngularDrag, Time.Time);
+        CanopyFlight.Show(downwardSpeedText, "D: " + CanopyFlight.Number(MathF.Abs(rb.velocity.Y * 3.6f)));
         if (MaxDistancePref == 0f) MaxDistancePref = MinPullLength;
 
         leftHandMaxPullPoint = TrackPullPoint(leftToggle, leftHandMaxPullPoint);
@@ -146,10 +132,10 @@ public class CanopyControl : Component
 
         var mean = (LeftPull + RightPull) / 2f;
         Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude * CanopyFlight.GravityFactor(mean), 0f);
-        Show(forwardSpeedText, "TOGGLE: " + Number(mean));
+        CanopyFlight.Show(forwardSpeedText, "TOGGLE: " + CanopyFlight.Number(mean));
 
         LastForces = FlightStep(LeftPull, RightPull, FlightSetup);
-        Show(groundEffectText, "FV: " + Number(LastForces.Airflow.Z));
+        CanopyFlight.Show(groundEffectText, "FV: " + CanopyFlight.Number(LastForces.Airflow.Z));
         if (!landed) SendPulses(LeftPull, RightPull);
     }
 
@@ -203,29 +189,11 @@ public class CanopyControl : Component
         return toggleResistance.Evaluate(n);
     }
 
-    private XrController? ControllerNamed(string name)
-    {
-        foreach (var c in Engine.FindAll<XrController>())
-            if (c.IsActiveAndEnabled && c.SceneObject.Name == name) return c;
-        return null;
-    }
-
     private bool Released(string action) => Engine.Input.Action(action).WasReleasedThisFrame;
 
     private void SendPulses(float left, float right)
     {
         if (Engine.Settings.GetInt("Vibration", 0) != VibrationOn) return;
-        leftHandXRController?.SendHapticImpulse(MathUtil.Clamp(left / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
-        rightHandXRController?.SendHapticImpulse(MathUtil.Clamp(right / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
+        CanopyFlight.SendPulses(leftHandXRController, rightHandXRController, left, right, Time.FixedDeltaTime);
     }
-
-    private static void Show(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
-    }
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Format(Vector3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
 }

@@ -1,14 +1,25 @@
+using System.Globalization;
 using System.Numerics;
 using Dropzone.Platform;
+using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
+using Dropzone.Platform.UI;
 
 namespace Dropzone.Game;
 
-/// <summary>The shared flight step of the canopy models: airflow to angles of attack, lift and drag, and their points.</summary>
+/// <summary>
+/// The shared flight step of the canopy models (airflow to angles of attack, lift and drag, and their points), and the
+/// opening, haptics and read-outs they all do alike.
+/// </summary>
 public static class CanopyFlight
 {
     private const float LiftCap = 700f;
     private const float TinyLength = 0.00001f;
+    private const float GravityPerMass = -9.81f;
+    private static readonly Vector3 DeployTurn = new(30f, -20f, 0f);
+    private const float StartupDragSeconds = 1.5f;
+    private const float StartupDragRate = 10f;
+    private const float MaxPulse = 0.8f;
 
     /// <summary>The scalings and geometry one model flies with.</summary>
     public readonly record struct Setup(float TogglePullIntensity, float LiftIntensity, float DragIntensity,
@@ -79,6 +90,54 @@ public static class CanopyFlight
             body.AddForceAtPosition(t.TransformVector(f.Force), body.position + t.TransformVector(f.Point));
         }
     }
+
+    /// <summary>
+    /// The opening every model does at set-up: its angular drag and centre of mass, the deploy turn, global gravity for
+    /// its mass, no linear drag of its own, then <paramref name="launch"/>, then its inertia. Returns the full gravity.
+    /// </summary>
+    internal static float Open(Rigidbody body, float angularDrag, Vector3 centreOfMass, Vector3 inertia, Action<Rigidbody>? launch = null)
+    {
+        body.angularDrag = angularDrag;
+        body.centerOfMass = centreOfMass;
+        body.Transform.Rotate(DeployTurn, Space.Self);
+        var gravityMagnitude = body.mass * GravityPerMass;
+        body.Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude, 0f);
+        body.drag = 0f;
+        launch?.Invoke(body);
+        body.Engine.Log.Info("Start Position: " + Format(body.position));
+        body.inertiaTensor = inertia;
+        body.Engine.Log.Info("IT: " + Format(body.inertiaTensor));
+        return gravityMagnitude;
+    }
+
+    /// <summary>The angular drag at a time since start: extra drag that runs out over the first 1.5 s steadies the opening.</summary>
+    internal static float StartupAngularDrag(float angularDrag, float time) =>
+        angularDrag + MathF.Max(0f, (StartupDragSeconds - time) * StartupDragRate);
+
+    /// <summary>Each hand buzzes with a tenth of its pull, 0.8 at the most, for one step.</summary>
+    internal static void SendPulses(XrController? leftHand, XrController? rightHand, float left, float right, float step)
+    {
+        leftHand?.SendHapticImpulse(MathUtil.Clamp(left / 10f, 0f, MaxPulse), step);
+        rightHand?.SendHapticImpulse(MathUtil.Clamp(right / 10f, 0f, MaxPulse), step);
+    }
+
+    /// <summary>The first active controller on an object of that name.</summary>
+    internal static XrController? ControllerNamed(Engine engine, string name)
+    {
+        foreach (var c in engine.FindAll<XrController>())
+            if (c.IsActiveAndEnabled && c.SceneObject.Name == name) return c;
+        return null;
+    }
+
+    internal static void Show(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+
+    internal static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Format(Vector3 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
 
     // the one-argument arctangent of the quotient: flying backwards reads as flying forwards, a vertical flow as ±90
     private static float FlightPathAngle(float ay, float az, float airspeed)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
@@ -13,12 +12,7 @@ namespace Dropzone.Game;
 /// </summary>
 public abstract class CanopyVariant : Component
 {
-    private const float GravityPerMass = -9.81f;
-    private static readonly Vector3 DeployTurn = new(30f, -20f, 0f);
-    private const float StartupDragSeconds = 1.5f;
-    private const float StartupDragRate = 10f;
     private const float MinPullLength = 0.1f;
-    private const float MaxPulse = 0.8f;
     private const float KeyPull = 1f;
     private const float KeySidePull = 1.7f;
     private const float SlowDown = 0.8f;
@@ -64,22 +58,13 @@ public abstract class CanopyVariant : Component
         rb = GetComponent<Rigidbody>();
         FindControllers();
         if (rb is null) return;
-        rb.angularDrag = angularDrag;
-        rb.centerOfMass = new Vector3(0f, comVerticalOffset, comForwardOffset);
-        Transform.Rotate(DeployTurn, Space.Self);
-        gravityMagnitude = rb.mass * GravityPerMass;
-        Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude, 0f);
-        rb.drag = 0f;
-        Launch(rb);
-        Engine.Log.Info("Start Position: " + Format(rb.position));
-        rb.inertiaTensor = inertiaTensorDiagonal;
-        Engine.Log.Info("IT: " + Format(rb.inertiaTensor));
+        gravityMagnitude = CanopyFlight.Open(rb, angularDrag, new Vector3(0f, comVerticalOffset, comForwardOffset), inertiaTensorDiagonal, Launch);
         ApplyCalibration();
         if (leftToggle is not null) initLeftHand = leftToggle.LocalPosition;
         if (rightToggle is not null) initRightHand = rightToggle.LocalPosition;
     }
 
-    public void SetWarningText(string str) => Show(warningText, str);
+    public void SetWarningText(string str) => CanopyFlight.Show(warningText, str);
 
     public void Landed()
     {
@@ -95,23 +80,22 @@ public abstract class CanopyVariant : Component
     {
         if (rb is null) return;
         UpdateWindSource();
-        rb.angularDrag = angularDrag + MathF.Max(0f, (StartupDragSeconds - Time.Time) * StartupDragRate);
-        Show(downwardSpeedText, "D: " + Number(MathF.Abs(rb.velocity.Y * 3.6f)));
+        rb.angularDrag = CanopyFlight.StartupAngularDrag(angularDrag, Time.Time);
+        CanopyFlight.Show(downwardSpeedText, "D: " + CanopyFlight.Number(MathF.Abs(rb.velocity.Y * 3.6f)));
         if (MaxDistancePref == 0f) MaxDistancePref = MinPullLength;
 
         var (left, right) = ReadTestKeys(ToggleValue(leftToggle, initLeftHand), ToggleValue(rightToggle, initRightHand));
         (LeftPull, RightPull) = (left, right);
         var mean = (left + right) / 2f;
         Engine.Physics.Gravity = new Vector3(0f, gravityMagnitude * CanopyFlight.GravityFactor(mean), 0f);
-        Show(forwardSpeedText, "TOGGLE: " + Number(mean));
+        CanopyFlight.Show(forwardSpeedText, "TOGGLE: " + CanopyFlight.Number(mean));
 
         var setup = new CanopyFlight.Setup(togglePullIntensity, LiftIntensity, dragIntensity, Center_Drag_Cutoff,
             lateralVelocityDampening, rb.centerOfMass.Y + canopyHeight, canopyWidth);
         LastForces = FlightStep(left, right, setup);
-        Show(groundEffectText, "FV: " + Number(LastForces.Airflow.Z));
+        CanopyFlight.Show(groundEffectText, "FV: " + CanopyFlight.Number(LastForces.Airflow.Z));
         if (landed) return;
-        leftHandXRController?.SendHapticImpulse(MathUtil.Clamp(left / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
-        rightHandXRController?.SendHapticImpulse(MathUtil.Clamp(right / 10f, 0f, MaxPulse), Time.FixedDeltaTime);
+        CanopyFlight.SendPulses(leftHandXRController, rightHandXRController, left, right, Time.FixedDeltaTime);
     }
 
     /// <summary>The model's lift intensity of this step.</summary>
@@ -149,12 +133,7 @@ public abstract class CanopyVariant : Component
         return forces;
     }
 
-    protected XrController? ControllerNamed(string name)
-    {
-        foreach (var c in Engine.FindAll<XrController>())
-            if (c.IsActiveAndEnabled && c.SceneObject.Name == name) return c;
-        return null;
-    }
+    protected XrController? ControllerNamed(string name) => CanopyFlight.ControllerNamed(Engine, name);
 
     private float ToggleValue(Transform? toggle, Vector3 rest)
     {
@@ -190,14 +169,4 @@ public abstract class CanopyVariant : Component
 
     private Vector3 StoredPosition(string key) => new(Engine.Settings.GetFloat(key + "X", 0f),
         Engine.Settings.GetFloat(key + "Y", 0f), Engine.Settings.GetFloat(key + "Z", 0f));
-
-    private static void Show(Text? label, string text)
-    {
-        if (label is not null) label.text = text;
-    }
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Format(Vector3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
 }

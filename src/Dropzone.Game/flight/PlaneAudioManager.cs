@@ -20,26 +20,13 @@ public class PlaneAudioManager : Component
     public Animator? planeAnimator;
     public AudioSource? welcomeAudioSource;
 
-    private bool _isInstance;
+    private static readonly SceneSingleton<PlaneAudioManager> instance = new();
 
-    public static PlaneAudioManager? Instance => Engine.CurrentOrNull is { } engine ? Live(engine) : null;
+    public static PlaneAudioManager? Instance => instance.Current;
 
-    public static PlaneAudioManager? Live(Engine engine)
-    {
-        foreach (var p in engine.FindAll<PlaneAudioManager>(includeInactive: true))
-            if (p._isInstance && p.IsAlive) return p;
-        return null;
-    }
+    public static PlaneAudioManager? Live(Engine engine) => instance.Live(engine);
 
-    protected override void OnWake()
-    {
-        if (Live(Engine) is { } other && other != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        _isInstance = true;
-    }
+    protected override void OnWake() => instance.ClaimOrDestroyObject(this);
 
     protected override void OnStart() => Invoke(nameof(Beeps), BeepsDelay);
 

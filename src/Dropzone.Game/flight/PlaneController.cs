@@ -17,28 +17,15 @@ public class PlaneController : Component
     public bool Jumped;
     public float elapsedTime;
 
-    private bool _isInstance;
+    private static readonly SceneSingleton<PlaneController> instance = new();
 
     /// <summary>The live instance of the scenes running on this thread's engine, or null.</summary>
-    public static PlaneController? Instance => Engine.CurrentOrNull is { } engine ? Live(engine) : null;
+    public static PlaneController? Instance => instance.Current;
 
     /// <summary>The live instance of the given engine, or null.</summary>
-    public static PlaneController? Live(Engine engine)
-    {
-        foreach (var p in engine.FindAll<PlaneController>(includeInactive: true))
-            if (p._isInstance && p.IsAlive) return p;
-        return null;
-    }
+    public static PlaneController? Live(Engine engine) => instance.Live(engine);
 
-    protected override void OnWake()
-    {
-        if (Live(Engine) is { } other && other != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        _isInstance = true;
-    }
+    protected override void OnWake() => instance.ClaimOrDestroyObject(this);
 
     protected override void OnStart()
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Rendering;
@@ -15,7 +14,7 @@ public sealed class MainMenu : Component
 {
     private const float WindScale = 25f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<MainMenu?>> instances = new();
+    private static readonly SceneSingleton<MainMenu> instances = new();
 
     public AudioSource? uiAudioSource;
     public List<AudioClip?> uiSounds = new();
@@ -35,24 +34,12 @@ public sealed class MainMenu : Component
     private Color white = Color.White;
 
     /// <summary>The live display of the engine running this call, if any.</summary>
-    public static MainMenu? instance
-    {
-        get
-        {
-            var box = instances.GetOrCreateValue(Engine.Current);
-            return box.Value is { IsAlive: true } live ? live : null;
-        }
-    }
+    public static MainMenu? instance => instances.Live(Engine.Current);
 
     /// <summary>The wind speed shown, a whole number from 0 to 25.</summary>
     public float CurrentWindSpeed => currentWindSpeed;
 
-    protected override void OnWake()
-    {
-        var box = instances.GetOrCreateValue(Engine);
-        if (box.Value is not { IsAlive: true }) box.Value = this;
-        else if (box.Value != this) Engine.Destroy(SceneObject);
-    }
+    protected override void OnWake() => instances.ClaimOrDestroyObject(this);
 
     protected override void OnStart()
     {

@@ -53,15 +53,7 @@ public class RingMachine2D : Component
         if (!other.CompareTag(PlayerTag) || !notHit) return;
 
         notHit = false;
-        if (myParent is not null) myParent.score += RingStateHolder2.PointsPerHit;
-        SceneObject.SetActive(false);
-        if (myParent is not null)
-        {
-            myParent.currentRings++;
-            myParent.hitRings++;
-        }
-        var pick = Engine.Random.Range(0, 3);
-        (pick == 0 ? RingHit1 : pick == 1 ? RingHit2 : RingHit3)?.Play();
+        RingJudging.Hit(SceneObject, myParent, RingHit1, RingHit2, RingHit3);
     }
 
     private IEnumerator FindFrefallScript()
@@ -95,13 +87,7 @@ public class RingMachine2D : Component
     {
         // a missed ring that the window shows again must not count a second time when passed later
         notHit = false;
-        SceneObject.SetActive(false);
-        if (myParent is not null)
-        {
-            myParent.missRings++;
-            myParent.currentRings++;
-        }
-        RingMiss?.Play();
+        RingJudging.Miss(SceneObject, myParent, RingMiss);
     }
 
     private AudioSource? SoundOn(string objectName) => Engine.Find(objectName)?.GetComponent<AudioSource>();

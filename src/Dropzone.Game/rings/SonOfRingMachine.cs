@@ -74,15 +74,7 @@ public class SonOfRingMachine : Component
     {
         Engine.Log.Info("hit");
         if (other.SceneObject.Name != LandingProtocols.PilotName) return;
-        if (myParent is not null) myParent.score += RingStateHolder2.PointsPerHit;
-        SceneObject.SetActive(false);
-        if (myParent is not null)
-        {
-            myParent.currentRings++;
-            myParent.hitRings++;
-        }
-        var pick = Engine.Random.Range(0, 3);
-        (pick == 0 ? RingHit1 : pick == 1 ? RingHit2 : RingHit3)?.Play();
+        RingJudging.Hit(SceneObject, myParent, RingHit1, RingHit2, RingHit3);
     }
 
     private void PointLabel()
@@ -99,14 +91,8 @@ public class SonOfRingMachine : Component
         Engine.Log.Info("Checking distance");
         if (RingMachine.IsPassed(player, Transform, nextRing))
         {
-            SceneObject.SetActive(false);
-            if (myParent is not null)
-            {
-                myParent.missRings++;
-                myParent.currentRings++;
-            }
             Engine.Log.Info("miss");
-            RingMiss?.Play();
+            RingJudging.Miss(SceneObject, myParent, RingMiss);
             yield break;
         }
         yield return Wait.RealSeconds(MissTestInterval);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Rendering;
 
@@ -14,7 +13,7 @@ public sealed class FadeManager : Component
     public const string FadeProperty = "_FadeFac";
     private const float FadeSeconds = 1.5f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<FadeManager?>> instances = new();
+    private static readonly SceneSingleton<FadeManager> instances = new();
 
     public SceneObject? fadeQuadGO;
     public Material? fadeMaterial;
@@ -23,24 +22,11 @@ public sealed class FadeManager : Component
     private bool fadingOut;
 
     /// <summary>The live manager of the engine running this call, if any.</summary>
-    public static FadeManager? instance
-    {
-        get
-        {
-            var box = instances.GetOrCreateValue(Engine.Current);
-            return box.Value is { IsAlive: true } live ? live : null;
-        }
-    }
+    public static FadeManager? instance => instances.Live(Engine.Current);
 
     protected override void OnWake()
     {
-        var box = instances.GetOrCreateValue(Engine);
-        if (box.Value is not { IsAlive: true }) box.Value = this;
-        else if (box.Value != this)
-        {
-            Engine.Destroy(SceneObject);
-            return;
-        }
+        if (!instances.ClaimOrDestroyObject(this)) return;
         // the quad's own material unless the scene data names another one
         fadeMaterial ??= fadeQuadGO?.GetComponent<MeshRenderer>()?.sharedMaterial;
     }

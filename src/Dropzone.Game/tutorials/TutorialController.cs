@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Audio;
@@ -24,7 +23,7 @@ public sealed class TutorialController : Component
     private const float GripPoint = 0.5f;
     private const float WarningFadeTime = 0.3f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<TutorialController?>> instance = new();
+    private static readonly SceneSingleton<TutorialController> instance = new();
 
     public bool DEBUGSKIP;
     public int DEBUGSKIPNUM;
@@ -93,7 +92,7 @@ public sealed class TutorialController : Component
     public bool isState;
 
     /// <summary>The controller that woke first in the running engine, while it lives; kept after it ends.</summary>
-    public static TutorialController? Instance => TutorialVisuals.Live(instance);
+    public static TutorialController? Instance => instance.Current;
 
     public bool IsLeftToggle
     {
@@ -130,7 +129,7 @@ public sealed class TutorialController : Component
             if (DEBUGSKIPNUM > 3 && tRS is not null) tRS.currentStep += 1;
         }
         if (rightHandText is not null) defColor = rightHandText.color;
-        if (!TutorialVisuals.Claim(instance, this))
+        if (!instance.Claim(this))
         {
             Destroy(this);
             return;
@@ -155,11 +154,10 @@ public sealed class TutorialController : Component
         Engine.Log.Info("In tutorial");
         tutorialSubIndex = 0;
         ShowNextSubTutorial();
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
+        TutorialVisuals.StopTargets(leftControllerRef, rightControllerRef);
         var s = tutorialSteps[tutorialIndex];
-        rightControllerRef?.Transform.TweenLocalMove(s.rTouchStartPos, TutorialVisuals.TargetMoveTime);
-        leftControllerRef?.Transform.TweenLocalMove(s.lTouchStartPos, TutorialVisuals.TargetMoveTime);
+        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchStartPos);
+        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchStartPos);
     }
 
     /// <summary>The landing calls this on every touch and release of the ground: each advances one step.</summary>
@@ -217,13 +215,9 @@ public sealed class TutorialController : Component
             gTLS?.GoToLoad();
             return;
         }
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
-        TutorialVisuals.FadeSprite(leftControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
-        TutorialVisuals.FadeSprite(rightControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
+        TutorialVisuals.SettleTargets(leftControllerRef, rightControllerRef);
         Engine.Log.Info("In the tween");
-        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchPosition);
-        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchPosition)?.OnComplete(() =>
+        TutorialVisuals.MoveTargets(leftControllerRef, rightControllerRef, s.lTouchPosition, s.rTouchPosition, () =>
         {
             Engine.Log.Info("isCountingShould Be true");
             isCounting = true;
@@ -255,10 +249,8 @@ public sealed class TutorialController : Component
 
         leftHandInPlace = leftController is { isInside: true };
         rightHandInPlace = rightController is { isInside: true };
-        if (leftControllerRef is not null) leftControllerRef.color = leftHandInPlace ? greenColor : whiteColor;
-        if (rightControllerRef is not null) rightControllerRef.color = rightHandInPlace ? greenColor : whiteColor;
-        TutorialVisuals.FadeLabel(leftHandText, leftHandInPlace, defColor);
-        TutorialVisuals.FadeLabel(rightHandText, rightHandInPlace, defColor);
+        TutorialVisuals.ShowHand(leftControllerRef, leftHandText, leftHandInPlace, greenColor, whiteColor, defColor);
+        TutorialVisuals.ShowHand(rightControllerRef, rightHandText, rightHandInPlace, greenColor, whiteColor, defColor);
 
         if (isLeftToggle && isRightToggle && Step is not { forceText: true })
         {
@@ -360,9 +352,7 @@ public sealed class TutorialController : Component
             return;
         }
 
-        countingTime += Time.DeltaTime;
-        var fill = s.duration > 0f ? countingTime / s.duration : 1f;
-        if (countingCircle is not null) countingCircle.fillAmount = fill;
+        var fill = TutorialVisuals.CountHold(ref countingTime, Time.DeltaTime, s.duration, countingCircle);
         if (fill < 1f && !flyingRings) return;
 
         if (!s.hasRings)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Input;
@@ -20,7 +19,7 @@ public class TutorialControllerFreefall : Component
     private const float UnvoicedItemTime = 2f;
     private const float TriggerPoint = 0.5f;
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<TutorialControllerFreefall?>> instance = new();
+    private static readonly SceneSingleton<TutorialControllerFreefall> instance = new();
 
     public SceneObject? progBar;
     public bool DEBUGSKIP;
@@ -90,7 +89,7 @@ public class TutorialControllerFreefall : Component
     public float countingTime;
 
     /// <summary>The controller that woke first in the running engine, while it lives.</summary>
-    public static TutorialControllerFreefall? Instance => TutorialVisuals.Live(instance);
+    public static TutorialControllerFreefall? Instance => instance.Current;
 
     public bool IsLeftToggle
     {
@@ -129,7 +128,7 @@ public class TutorialControllerFreefall : Component
         shouldInvokeRings = true;
         refContainer?.SetActive(false);
         if (rightHandText is not null) defColor = rightHandText.color;
-        if (!TutorialVisuals.Claim(instance, this))
+        if (!instance.Claim(this))
         {
             Destroy(this);
             return;
@@ -158,8 +157,7 @@ public class TutorialControllerFreefall : Component
         Engine.Log.Info("tutorial index: " + tutorialIndex);
         tutorialSubIndex = 0;
         ShowNextSubTutorial();
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
+        TutorialVisuals.StopTargets(leftControllerRef, rightControllerRef);
         var s = tutorialSteps[tutorialIndex];
         if (rightControllerRef is not null) rightControllerRef.Transform.LocalPosition = s.rTouchStartPos;
         if (leftControllerRef is not null) leftControllerRef.Transform.LocalPosition = s.lTouchStartPos;
@@ -203,18 +201,13 @@ public class TutorialControllerFreefall : Component
             Invoke(nameof(InvokeEvent), UnvoicedItemTime);
             return;
         }
-        TutorialVisuals.StopTarget(leftControllerRef);
-        TutorialVisuals.StopTarget(rightControllerRef);
-        TutorialVisuals.FadeSprite(leftControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
-        TutorialVisuals.FadeSprite(rightControllerRef, TutorialVisuals.TargetFadeAlpha, TutorialVisuals.TargetFadeTime);
+        TutorialVisuals.SettleTargets(leftControllerRef, rightControllerRef);
     }
 
     private void MoveItems()
     {
         if (Step is not { } s) return;
-        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchPosition);
-        var left = TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchPosition);
-        left?.OnComplete(() =>
+        TutorialVisuals.MoveTargets(leftControllerRef, rightControllerRef, s.lTouchPosition, s.rTouchPosition, () =>
         {
             isCounting = true;
             countingTime = 0f;
@@ -233,10 +226,8 @@ public class TutorialControllerFreefall : Component
 
         var a = leftController is not null && leftController.CheckForController(LeftTargetTag);
         var b = rightController is not null && rightController.CheckForController(RightTargetTag);
-        if (leftControllerSprite is not null) leftControllerSprite.color = a ? greenColor : whiteColor;
-        if (rightControllerSprite is not null) rightControllerSprite.color = b ? greenColor : whiteColor;
-        TutorialVisuals.FadeLabel(leftHandText, a, defColor);
-        TutorialVisuals.FadeLabel(rightHandText, b, defColor);
+        TutorialVisuals.ShowHand(leftControllerSprite, leftHandText, a, greenColor, whiteColor, defColor);
+        TutorialVisuals.ShowHand(rightControllerSprite, rightHandText, b, greenColor, whiteColor, defColor);
 
         if (tutorialIndex < 0 || Step is not { } s) return;
         if (s.usesTimer) TimerBranch();
@@ -295,9 +286,7 @@ public class TutorialControllerFreefall : Component
         if (a && b)
         {
             Engine.Log.Info("Here 1");
-            countingTime += Time.DeltaTime;
-            var fill = s.duration > 0f ? countingTime / s.duration : 1f;
-            if (countingCircle is not null) countingCircle.fillAmount = fill;
+            var fill = TutorialVisuals.CountHold(ref countingTime, Time.DeltaTime, s.duration, countingCircle);
             if (fill >= 1f) loadingDone = true;
         }
         if (!loadingDone) return;

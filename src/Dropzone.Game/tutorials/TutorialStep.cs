@@ -1,20 +1,7 @@
-using System.Numerics;
-using Dropzone.Platform;
-
 namespace Dropzone.Game;
 
-/// <summary>One step of the canopy tutorial; target positions are local to the tutorial's target container.</summary>
-public sealed class TutorialStep
+/// <summary>One step of the canopy tutorial.</summary>
+public sealed class TutorialStep : TutorialStepBase
 {
-    public bool hasRings;
-    public bool usesTimer;
-    public string StepTitle = "";
-    public TutorialItem[] items = Array.Empty<TutorialItem>();
-    public Vector3 lTouchStartPos;
-    public Vector3 rTouchStartPos;
-    public Vector3 lTouchPosition;
-    public Vector3 rTouchPosition;
-    public float duration;
-    public SceneEvent stepEvent = new();
     public bool forceText;
 }

@@ -1,19 +1,6 @@
-using System.Numerics;
-using Dropzone.Platform;
-
 namespace Dropzone.Game;
 
-/// <summary>One step of the freefall tutorial; target positions are local to the tutorial's target container.</summary>
-public sealed class TutorialStepFreefall
+/// <summary>One step of the freefall tutorial.</summary>
+public sealed class TutorialStepFreefall : TutorialStepBase
 {
-    public bool hasRings;
-    public bool usesTimer;
-    public string StepTitle = "";
-    public TutorialItem[] items = Array.Empty<TutorialItem>();
-    public Vector3 lTouchStartPos;
-    public Vector3 rTouchStartPos;
-    public Vector3 lTouchPosition;
-    public Vector3 rTouchPosition;
-    public float duration;
-    public SceneEvent stepEvent = new();
 }

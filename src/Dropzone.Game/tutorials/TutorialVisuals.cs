@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Rendering;
@@ -18,21 +17,6 @@ internal static class TutorialVisuals
 
     private static readonly Color Held = new(0f, 1f, 0f, 1f);
     private static readonly Color Released = new(1f, 0f, 0f, 1f);
-
-    /// <summary>The first live component of its type to wake, per engine.</summary>
-    public static T? Live<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table) where T : Component =>
-        Engine.CurrentOrNull is { } engine && table.TryGetValue(engine, out var box) && box.Value is { IsAlive: true } live
-            ? live
-            : null;
-
-    /// <summary>Claims the instance slot; false when another live one holds it.</summary>
-    public static bool Claim<T>(ConditionalWeakTable<Engine, StrongBox<T?>> table, T self) where T : Component
-    {
-        var box = table.GetValue(self.Engine, _ => new StrongBox<T?>());
-        if (box.Value is { IsAlive: true } other && other != self) return false;
-        box.Value = self;
-        return true;
-    }
 
     /// <summary>The toggle light: fetched once, then tweened toward green while held and red otherwise.</summary>
     public static void ShowToggle(ref Material? material, Transform? trigger, bool held)
@@ -67,7 +51,45 @@ internal static class TutorialVisuals
     public static Tween? MoveTarget(SpriteRenderer? target, System.Numerics.Vector3 to) =>
         target?.Transform.TweenLocalMove(to, TargetMoveTime);
 
+    /// <summary>Both targets glide to the step's hold positions; <paramref name="arrived"/> runs when the left one is there.</summary>
+    public static void MoveTargets(
+        SpriteRenderer? left, SpriteRenderer? right, System.Numerics.Vector3 leftTo, System.Numerics.Vector3 rightTo, Action arrived)
+    {
+        MoveTarget(right, rightTo);
+        MoveTarget(left, leftTo)?.OnComplete(arrived);
+    }
+
     public static void StopTarget(SpriteRenderer? target) => target?.Transform.KillTweens();
+
+    public static void StopTargets(SpriteRenderer? left, SpriteRenderer? right)
+    {
+        StopTarget(left);
+        StopTarget(right);
+    }
+
+    /// <summary>Once a step's items are through, the targets stop where they are and fade to their resting alpha.</summary>
+    public static void SettleTargets(SpriteRenderer? left, SpriteRenderer? right)
+    {
+        StopTargets(left, right);
+        FadeSprite(left, TargetFadeAlpha, TargetFadeTime);
+        FadeSprite(right, TargetFadeAlpha, TargetFadeTime);
+    }
+
+    /// <summary>A hand's target turns to its in-place colour and its label fades while the hand is in place.</summary>
+    public static void ShowHand(SpriteRenderer? target, Text? label, bool inPlace, Color inPlaceColor, Color awayColor, Color labelColor)
+    {
+        if (target is not null) target.color = inPlace ? inPlaceColor : awayColor;
+        FadeLabel(label, inPlace, labelColor);
+    }
+
+    /// <summary>Adds a frame to the hold and shows it on the circle; the fill is 1 at once for a step with no duration.</summary>
+    public static float CountHold(ref float countingTime, float dt, float duration, Image? circle)
+    {
+        countingTime += dt;
+        var fill = duration > 0f ? countingTime / duration : 1f;
+        if (circle is not null) circle.fillAmount = fill;
+        return fill;
+    }
 
     public static void PlayFromStart(AudioSource? source, AudioClip? clip)
     {
