@@ -21,7 +21,7 @@ public sealed class EndingMenu : Component
     public bool thereAreRings;
     public bool debugging;
     public bool done;
-    public SceneObject? ringHolder;
+    public RingStateHolder2? ringHolder;
 
     private float timer;
     private bool _localDone;
@@ -31,7 +31,7 @@ public sealed class EndingMenu : Component
         stateHolder = Engine.FindWithTag("StateHolder")?.GetComponent<StateHolder>();
         if (stateHolder is not null) thereAreRings = stateHolder.spawnRings;
         else debugging = true;
-        if (thereAreRings) ringHolder = Engine.FindWithTag("RingHolder");
+        if (thereAreRings) ringHolder = Engine.FindWithTag("RingHolder")?.GetComponent<RingStateHolder2>();
     }
 
     public void EndGame()

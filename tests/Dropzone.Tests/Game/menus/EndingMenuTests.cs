@@ -61,4 +61,20 @@ public class EndingMenuTests
         e.StepFrames(400);
         Assert.False(Canvas(e).ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_rings_chosen_the_ending_takes_the_tagged_ring_course(bool spawnRings)
+    {
+        var e = TestEngine.FromScene($$"""
+            [{"name": "StateHolder", "tag": "StateHolder", "components": [{"type": "StateHolder", "spawnRings": {{(spawnRings ? "true" : "false")}}}]},
+             {"name": "Course", "tag": "RingHolder", "components": [{"type": "RingStateHolder2"}]},
+             {"name": "Ending", "components": [{"type": "EndingMenu"}]}]
+            """);
+        e.StepFrames(2);
+        var menu = e.FindFirst<EndingMenu>()!;
+        Assert.Equal(spawnRings, menu.thereAreRings);
+        Assert.Equal(spawnRings ? e.FindFirst<RingStateHolder2>() : null, menu.ringHolder);
+    }
 }
