@@ -171,4 +171,28 @@ public class TutorialControllerTests
         Assert.Equal(!shownBefore, f.Object("Panel/Text").ActiveSelf);
         Assert.Equal(!shownBefore, f.Object("Probes/LeftProbe").ActiveSelf);
     }
+
+    [Fact]
+    public void A_voice_line_arriving_while_the_source_is_busy_waits_for_it_and_the_next_item_follows_the_busy_clips_length()
+    {
+        var f = Build();
+        var voice = f.Engine.Find("Voice")!.GetComponent<Dropzone.Platform.Audio.AudioSource>()!;
+        voice.clip = f.Engine.Content.Load<Dropzone.Platform.Audio.AudioClip>("sounds/praise.wav");
+        voice.Play();
+        var busy = voice.clip!.length;
+        f.Frames(1);
+        var c = Controller(f);
+
+        Assert.Equal("Hold both toggles", f.Text);
+        Assert.Equal("praise", f.Clip!.name);
+        f.Seconds(busy - 0.1f);
+        Assert.Equal("praise", f.Clip!.name);
+        Assert.False(c.isCounting);
+
+        // the praise ends: the voice line starts, and the targets' move, scheduled after the praise's length, begins
+        f.Seconds(0.2f);
+        Assert.Equal("tutorial_voice_05", f.Clip!.name);
+        f.Seconds(0.6f);
+        Assert.True(c.isCounting);
+    }
 }
