@@ -85,8 +85,11 @@ public class CanopyControl : Component
         leftHandXRController?.SendHapticImpulse(0f, 0f);
         rightHandXRController?.SendHapticImpulse(0f, 0f);
         landed = true;
-        foreach (var tag in new[] { "LeftGlove", "RightGlove" })
-            Engine.FindWithTag(tag)?.SetActive(false);
+        // both are found before either is hidden: one glove may hold the other
+        var leftGlove = Engine.FindWithTag("LeftGlove");
+        var rightGlove = Engine.FindWithTag("RightGlove");
+        leftGlove?.SetActive(false);
+        rightGlove?.SetActive(false);
         Engine.FindFirst<RingRandomizer>(includeInactive: true)?.SceneObject.SetActive(false);
         Engine.FindWithTag("BalloonHolder")?.SetActive(false);
     }

@@ -128,4 +128,87 @@ public class CanopyControlTests
         FixedStep(e);
         Assert.Equal(pulses, input.Haptics.Any(h => h.Hand == XrNode.LeftHand && h.Amplitude > 0f));
     }
+
+    [Fact]
+    public void Releasing_the_select_action_raises_the_pull_point_at_each_step_and_each_frame_until_it_passes_the_toggle()
+    {
+        var input = new ScriptedInput();
+        var e = Canopy();
+        e.Input.Source = input;
+        var c = e.FindFirst<CanopyControl>()!;
+        FixedStep(e);
+        input.Press(XrNode.LeftHand, ControllerButton.Grip);
+        c.leftToggle!.LocalPosition = new Vector3(0f, -1f, 0f);
+        FixedStep(e);
+        c.leftToggle.LocalPosition = new Vector3(0f, 1f, 0f);
+        input.Release(XrNode.LeftHand, ControllerButton.Grip);
+        var points = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            FixedStep(e);
+            points.Add(MathF.Round(c.leftHandMaxPullPoint, 4));
+        }
+        // the release frame: the step's creep, the routine at once and again after the frame's updates; then two a frame
+        Assert.Equal(new[] { -0.7f, -0.5f, -0.3f, -0.1f, 0.1f, 0.3f, 0.5f, 0.7f, 0.9f, 1f, 1f, 1.1f }, points);
+    }
+
+    [Theory]
+    [InlineData(true, 10f)]
+    [InlineData(false, 0f)]
+    public void Wind_counts_only_while_the_holder_starts_in_its_zone(bool startingWind, float airspeed)
+    {
+        var e = TestEngine.FromScene($$$"""
+            [{"name": "Zone", "components": [{"type": "WindArea", "rotation": 90, "strength": 10, "windRotator": {"ref": "Zone/Arrow"}}],
+              "children": [{"name": "Arrow"}]},
+             {"name": "Canopy", "components": [
+                {"type": "Rigidbody", "mass": 1, "isKinematic": true},
+                {"type": "WindHolder", "StartingWind": {{{(startingWind ? "true" : "false")}}}, "StartingWindZone": {"ref": "Zone"}},
+                {"type": "CanopyControl", "windHolder": {"ref": "Canopy", "component": "WindHolder"},
+                 "leftToggle": {"ref": "Canopy/L"}, "rightToggle": {"ref": "Canopy/R"}}
+              ], "children": [{"name": "L"}, {"name": "R"}]}]
+            """);
+        e.StepFrames(3, e.Time.FixedDeltaTime);
+        var c = e.FindFirst<CanopyControl>()!;
+        Assert.Equal(airspeed, c.LastForces.Airflow.Length(), 4);
+    }
+
+    [Fact]
+    public void Landing_stops_the_haptics_and_hides_both_gloves_the_ring_course_and_the_balloon()
+    {
+        var input = new ScriptedInput();
+        var e = TestEngine.Create(new ProjectInfo(["Main"], tags: ["Untagged", "LeftGlove", "RightGlove", "BalloonHolder"]));
+        e.Scenes.LoadNow(TestEngine.SceneText("""
+            [{"name": "LeftHand Controller", "components": [{"type": "XrController", "node": "LeftHand"}]},
+             {"name": "RightHand Controller", "components": [{"type": "XrController", "node": "RightHand"}]},
+             {"name": "Rings", "components": [{"type": "RingRandomizer"}]},
+             {"name": "Balloon", "tag": "BalloonHolder"},
+             {"name": "Canopy", "components": [
+                {"type": "Rigidbody", "mass": 1, "isKinematic": true},
+                {"type": "CanopyControl", "leftToggle": {"ref": "Canopy/L"}, "rightToggle": {"ref": "Canopy/R"}}
+              ], "children": [
+                {"name": "L"}, {"name": "R"},
+                {"name": "LeftGlove", "tag": "LeftGlove", "children": [{"name": "RightGlove", "tag": "RightGlove"}]}]}]
+            """), "Main");
+        e.Input.Source = input;
+        e.Settings.SetInt("Vibration", 2);
+        FixedStep(e);
+        var c = e.FindFirst<CanopyControl>()!;
+        var (leftGlove, rightGlove) = (e.Find("Canopy/LeftGlove")!, e.Find("Canopy/LeftGlove/RightGlove")!);
+        var (rings, balloon) = (e.Find("Rings")!, e.Find("Balloon")!);
+        c.Landed();
+        var pulsesAtLanding = input.Haptics.Count;
+        c.leftToggle!.LocalPosition = new Vector3(0f, -2f, 0f);
+        e.StepFrames(3, e.Time.FixedDeltaTime);
+
+        Assert.True(c.landed);
+        Assert.Contains(e.Log.Recent, l => l.Message == "landed fired");
+        Assert.Equal(pulsesAtLanding, input.Haptics.Count);
+        Assert.Contains(input.Haptics, h => h.Hand == XrNode.LeftHand && h.Amplitude == 0f && h.Duration == 0f);
+        Assert.Contains(input.Haptics, h => h.Hand == XrNode.RightHand && h.Amplitude == 0f && h.Duration == 0f);
+        // the right glove sits inside the left one, so it had to be found before the left one was hidden
+        Assert.False(leftGlove.ActiveSelf);
+        Assert.False(rightGlove.ActiveSelf);
+        Assert.False(rings.ActiveSelf);
+        Assert.False(balloon.ActiveSelf);
+    }
 }

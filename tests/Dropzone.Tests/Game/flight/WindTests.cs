@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dropzone.Game;
 using Dropzone.Platform;
+using Dropzone.Platform.Audio;
+using Dropzone.Platform.Physics;
 
 namespace Dropzone.Tests.Game.Flight;
 
@@ -59,5 +61,21 @@ public class WindTests
         e.StepFrames(3, 0.02f);
         Assert.Equal("B", holder.windZone?.Name);
         Assert.False(holder.IsInWindArea);
+    }
+
+    [Theory]
+    [InlineData(3f, 0.7f)]
+    [InlineData(12f, 2f)]
+    [InlineData(90f, 10f)]
+    public void The_wind_sound_pitches_with_a_sixth_of_the_body_speed_within_0_7_and_10(float speed, float pitch)
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Body", "components": [{"type": "Rigidbody", "useGravity": false}]},
+             {"name": "Sound", "components": [{"type": "AudioSource"},
+               {"type": "CanopyWindSpeed", "targetRigidbody": {"ref": "Body", "component": "Rigidbody"}}]}]
+            """);
+        e.Find("Body")!.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, -speed, 0f);
+        e.StepFrames(2, TestEngine.Frame);
+        Assert.Equal(pitch, e.Find("Sound")!.GetComponent<AudioSource>()!.pitch, 4);
     }
 }
