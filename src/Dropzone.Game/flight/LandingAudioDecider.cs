@@ -32,6 +32,8 @@ public sealed class LandingAudioDecider : Component
         {
             if (boneCrack is not null)
             {
+                // a source still sounding would restart from its beginning, not from the position set
+                boneCrack.Stop();
                 boneCrack.time = 0.3f;
                 boneCrack.Play();
             }

@@ -50,7 +50,7 @@ public class PlaneController : Component
     {
         // a countdown that ran out under a pause must not bring the level back frozen
         Time.TimeScale = 1f;
-        var scene = SceneObject.Scene;
+        var scene = Engine.Scenes.ActiveScene;
         if (scene.BuildIndex >= 0) Engine.Scenes.LoadScene(scene.BuildIndex);
         else Engine.Scenes.LoadScene(scene.Name);
     }

@@ -39,4 +39,23 @@ public class LandingAudioDeciderTests
         Assert.Equal(crash, decider.crashed);
         Assert.Equal(crash, sources[1].isPlaying);
     }
+
+    [Fact]
+    public void Every_crash_plays_the_bone_crack_from_0_3_s_even_while_it_still_sounds()
+    {
+        var e = TestEngine.FromScene(Level);
+        e.Step(TestEngine.Frame);
+        var clip = AudioClip.Create("thud", new float[22050], 1, 22050);
+        var crack = e.Find("Sounds")!.GetComponents<AudioSource>()[0];
+        crack.clip = clip;
+        var decider = e.FindFirst<LandingAudioDecider>()!;
+        decider.boneCrack = crack;
+
+        decider.AudioTrigger();
+        Assert.Equal(0.3f, crack.time, 0.001f);
+        e.StepFrames(20);
+        Assert.True(crack.isPlaying);
+        decider.AudioTrigger();
+        Assert.Equal(0.3f, crack.time, 0.001f);
+    }
 }

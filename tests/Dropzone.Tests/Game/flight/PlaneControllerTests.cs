@@ -17,7 +17,7 @@ public class PlaneControllerTests
     private static (Engine Engine, List<int> ReloadSteps) Level(TempFolder folder)
     {
         Directory.CreateDirectory(folder.File("scenes"));
-        File.WriteAllText(folder.File("project.json"), """{"version": 1, "buildList": ["Intro", "Jump"], "fixedStep": 0.02}""");
+        File.WriteAllText(folder.File("project.json"), """{"version": 1, "buildList": ["Intro", "Jump", "Extra"], "fixedStep": 0.02}""");
         File.WriteAllText(folder.File("scenes", "Jump.json"), Scene);
         var engine = TestEngine.Create(contentRoot: folder.Path);
         var reloads = new List<int>();
@@ -36,6 +36,20 @@ public class PlaneControllerTests
         Assert.Equal(new[] { 1500 }, reloads);
         Assert.Equal("Jump", engine.Scenes.ActiveScene.Name);
         Assert.Equal(30f, engine.FindFirst<PlaneController>()!.flyWaitTime);
+    }
+
+    [Fact]
+    public void The_countdown_reloads_the_active_scene()
+    {
+        using var folder = new TempFolder();
+        var (engine, reloads) = Level(folder);
+        File.WriteAllText(folder.File("scenes", "Extra.json"), """{"version": 1, "objects": [{"name": "Prop"}]}""");
+        var extra = engine.Scenes.LoadNow("Extra", SceneLoadMode.Additive);
+        engine.Scenes.SetActiveScene(extra);
+        for (var i = 0; i < 1600 && reloads.Count == 0; i++) engine.Step(0.02f);
+        engine.Step(0.02f);
+        Assert.Equal("Extra", engine.Scenes.ActiveScene.Name);
+        Assert.Null(engine.FindFirst<PlaneController>());
     }
 
     [Fact]
