@@ -17,6 +17,9 @@ public sealed class AltitudeMeter : Component
     /// <summary>Game time of the last update of the text.</summary>
     public float time { get; private set; }
 
+    /// <summary>The height last written, in feet, so a caption can name the unit the text is in.</summary>
+    public float feet { get; private set; }
+
     protected override void OnStart()
     {
         var ground = Engine.FindWithTag("GroundLevel");
@@ -28,14 +31,17 @@ public sealed class AltitudeMeter : Component
     {
         if (Time.Time - time < timeInterval) return;
         time = Time.Time;
+        feet = HeightInFeet();
         if (text is null) return;
-        text.text = Format(HeightInFeet());
+        text.text = Format(feet);
     }
 
     /// <summary>The read-out for a height in feet.</summary>
-    public static string Format(float feet) => feet > 1000f
+    public static string Format(float feet) => InThousands(feet)
         ? NumberFormat.Invariant(MathUtil.Round(feet / 1000f, 2))
         : NumberFormat.Invariant(MathUtil.RoundToInt(feet));
+
+    public static bool InThousands(float feet) => feet > 1000f;
 
     private float HeightInFeet()
     {

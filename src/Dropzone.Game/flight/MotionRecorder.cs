@@ -124,8 +124,9 @@ public sealed class MotionRecorder : Component
             {
                 playbackOn = false;
                 Engine.Log.Info("end of playback");
+                // hiding ends the routine at its next wait; this frame's glide toward the last sample still runs
                 SceneObject.SetActive(false);
-                yield break;
+                if (current >= positions.Count) yield break;
             }
             var f = MathUtil.Clamp01(Time.DeltaTime * speed);
             Transform.Position = Vector3.Lerp(Transform.Position, positions[current], f);

@@ -25,8 +25,12 @@ public sealed class RopeLine : Component
         _points[0] = top;
         _points[1] = (top + bottom) * 0.5f;
         _points[2] = bottom;
-        if (!lineRenderer.useWorldSpace)
-            for (var i = 0; i < _points.Length; i++) _points[i] = lineRenderer.Transform.InverseTransformPoint(_points[i]);
-        lineRenderer.SetPositions(_points);
+        // only the first three points are the rope's; a longer line keeps the rest
+        if (lineRenderer.positionCount < _points.Length) lineRenderer.positionCount = _points.Length;
+        for (var i = 0; i < _points.Length; i++)
+        {
+            var point = lineRenderer.useWorldSpace ? _points[i] : lineRenderer.Transform.InverseTransformPoint(_points[i]);
+            lineRenderer.SetPosition(i, point);
+        }
     }
 }

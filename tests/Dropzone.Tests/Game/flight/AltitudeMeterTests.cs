@@ -87,4 +87,26 @@ public class AltitudeMeterTests
         // 100, 101 and 102 units: 328.08, 331.36 and 334.65 feet
         Assert.Equal(new[] { "328", "331", "335" }, shown);
     }
+    [Theory]
+    [InlineData(304f, "997", "ALT  ft")]
+    [InlineData(305f, "1", "ALT  x1000 ft")]
+    [InlineData(2000f, "6.56", "ALT  x1000 ft")]
+    public void The_caption_names_the_unit_the_reading_is_in(float y, string reading, string caption)
+    {
+        var e = TestEngine.FromScene($$$"""
+            [
+              {"name": "Meter", "position": [0, {{{y}}}, 0], "components": [
+                {"type": "Text"},
+                {"type": "AltitudeMeter", "text": {"ref": "Meter", "component": "Text"}}
+              ]},
+              {"name": "Caption", "components": [
+                {"type": "Text", "text": "ALT  x1000 ft"},
+                {"type": "AltitudeCaption", "meter": {"ref": "Meter", "component": "AltitudeMeter"}, "text": {"ref": "Caption", "component": "Text"}}
+              ]}
+            ]
+            """);
+        e.StepFrames(2);
+        Assert.Equal(reading, e.Find("Meter")!.GetComponent<Text>()!.text);
+        Assert.Equal(caption, e.Find("Caption")!.GetComponent<Text>()!.text);
+    }
 }

@@ -99,10 +99,16 @@ public class MotionRecorderTests
         Assert.InRange(rec.Transform.Position.Z, 4f, 10f);
         Seconds(e, 0.2f);
         Assert.Equal(2, rec.current);
-        Seconds(e, 0.2f);
+        var before = rec.Transform.Position.Z;
+        for (var i = 0; i < 20 && rec.SceneObject.ActiveSelf; i++)
+        {
+            before = rec.Transform.Position.Z;
+            e.Step(Dt);
+        }
         Assert.False(rec.SceneObject.ActiveSelf);
         Assert.Equal(3, rec.current);
-        Assert.InRange(rec.Transform.Position.Z, 15f, 20f);
+        // the frame that reaches the last sample hides the object and still takes its step toward that sample
+        Assert.Equal(before + (30f - before) * Dt * rec.speed, rec.Transform.Position.Z, 3);
         Assert.Contains(e.Log.Recent, l => l.Message == "start playback");
     }
 

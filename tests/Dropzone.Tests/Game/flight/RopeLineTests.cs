@@ -49,4 +49,21 @@ public class RopeLineTests
             Assert.Equal(new[] { new Vector3(frame, 10, 0), new Vector3((frame + 2) * 0.5f, (10 - frame) * 0.5f, 2), new Vector3(2, -frame, 4) }, Drawn(e));
         }
     }
+
+    [Fact]
+    public void A_line_with_more_points_keeps_the_ones_past_the_rope()
+    {
+        var e = TestEngine.FromScene("""
+            [
+              {"name": "Rope", "components": [
+                {"type": "LineRenderer", "positions": [[0, 0, 0], [0, 0, 0], [0, 0, 0], [9, 8, 7]]},
+                {"type": "RopeLine", "whatTheRopeIsConnectedTo": {"ref": "Top"}, "whatIsHangingFromTheRope": {"ref": "Bottom"} }
+              ]},
+              {"name": "Top", "position": [0, 10, 0]},
+              {"name": "Bottom", "position": [2, 0, 4]}
+            ]
+            """);
+        e.Step(TestEngine.Frame);
+        Assert.Equal(new[] { new Vector3(0, 10, 0), new Vector3(1, 5, 2), new Vector3(2, 0, 4), new Vector3(9, 8, 7) }, Drawn(e));
+    }
 }
