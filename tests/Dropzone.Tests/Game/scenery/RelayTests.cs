@@ -213,6 +213,18 @@ public class RelayTests
     }
 
     [Fact]
+    public void An_event_of_the_scene_data_moves_an_object_onto_the_target_it_passes()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Target", "position": [1, 2, 3], "rotation": [0, 45, 0]},
+             {"name": "Thing", "components": [{"type": "MoveObjectToTarget"}]},
+             {"name": "Relay", "components": [{"type": "OnEnableEvents", "onEnableEvent": [
+               {"target": "Thing", "component": "MoveObjectToTarget", "operation": "MoveObject", "argument": {"ref": "Target"}}]}]}]
+            """);
+        Assert.Same(e.Find("Target")!.Transform, e.FindFirst<MoveObjectToTarget>()!.Transform.Parent);
+    }
+
+    [Fact]
     public void Moving_onto_the_same_target_twice_leaves_the_object_riding_it()
     {
         var e = TestEngine.FromScene("""[{"name": "Target", "position": [1, 2, 3], "rotation": [0, 45, 0]}, {"name": "Thing", "components": [{"type": "MoveObjectToTarget"}]}]""");
