@@ -108,6 +108,21 @@ public class HandRigTests
     }
 
     [Fact]
+    public void Deactivating_the_button_during_its_cooldown_leaves_it_cooling_for_good()
+    {
+        var (e, input) = Laser();
+        Click(e, input, 0.1f);
+        var button = e.Find("Button")!;
+        button.SetActive(false);
+        e.Step(2f);
+        button.SetActive(true);
+        e.Step(TestEngine.Frame);
+        Click(e, input, 0.1f);
+        Assert.True(button.GetComponent<LaserButton>()!.cooldownOn);
+        Assert.True(LaserObject(e).ActiveSelf);
+    }
+
+    [Fact]
     public void Clicks_are_ignored_while_the_menu_is_hidden()
     {
         var (e, input) = Laser(menuShown: false);

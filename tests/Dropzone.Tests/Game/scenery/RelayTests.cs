@@ -52,6 +52,42 @@ public class RelayTests
     }
 
     [Fact]
+    public void A_tagged_body_inside_the_trigger_raises_stay_once_per_physics_step_each_after_the_delay()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Counter", "components": [{"type": "Probe"}]},
+             {"name": "Player", "tag": "Player", "position": [0, 0, 20], "components": [{"type": "Rigidbody", "isKinematic": true}, {"type": "SphereCollider"}]},
+             {"name": "Relay", "components": [{"type": "BoxCollider", "isTrigger": true, "size": [4, 4, 4]},
+               {"type": "Trigger_ColliderWithEvents", "triggerTag": "Player", "delay": 1,
+                "onTriggerEnter": [], "onTriggerExit": [],
+                "onTriggerStay": [{"target": "Counter", "component": "Probe", "operation": "Count"}]}]}]
+            """);
+        var counter = e.Find("Counter")!.GetComponent<Probe>()!;
+        var player = e.Find("Player")!.Transform;
+        e.StepFrames(2, 0.02f);
+        player.Position = Vector3.Zero;
+        e.StepFrames(10, 0.02f);
+        player.Position = new Vector3(0, 0, 20);
+        e.StepFrames(3, 0.02f);
+        Assert.Equal(0, counter.calls);
+        e.StepFrames(60, 0.02f);
+        // ten steps inside: the first reports the entry, the other nine a stay each
+        Assert.Equal(9, counter.calls);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_tagged_collision_raises_the_enter_event_only_when_collisions_are_relayed(bool useOnCollision, int calls)
+    {
+        var (e, relay, counter, player, _) = Build();
+        relay.useOnCollision = useOnCollision;
+        relay.RaiseCollisionEnter(new Collision(player, Vector3.Zero, Array.Empty<ContactPoint>(), Vector3.Zero));
+        e.StepFrames(60);
+        Assert.Equal(calls, counter.calls);
+    }
+
+    [Fact]
     public void Zero_delay_still_waits_for_the_routine_and_the_delay_is_read_when_the_raise_starts()
     {
         var (e, relay, counter, player, _) = Build();
@@ -97,6 +133,68 @@ public class RelayTests
     }
 
     [Fact]
+    public void The_disable_relay_raises_when_its_object_is_destroyed_and_when_its_scene_ends()
+    {
+        var e = TestEngine.Create();
+        e.Content.AddText("scenes/Main.json", TestEngine.SceneText("""
+            [{"name": "Relay", "components": [{"type": "OnDisableEvent", "onDisable": [{"target": "Counter", "component": "Probe", "operation": "Count"}]}]},
+             {"name": "Doomed", "components": [{"type": "OnDisableEvent", "onDisable": [{"target": "Counter", "component": "Probe", "operation": "Count"}]}]},
+             {"name": "Counter", "components": [{"type": "Probe"}]}]
+            """));
+        e.Content.AddText("scenes/Other.json", TestEngine.SceneText("[]"));
+        e.Scenes.LoadNow("Main");
+        var counter = e.Find("Counter")!.GetComponent<Probe>()!;
+        e.Keep(counter.SceneObject);
+        e.Step(TestEngine.Frame);
+        e.Destroy(e.Find("Doomed"));
+        e.Step(TestEngine.Frame);
+        Assert.Equal(1, counter.calls);
+        e.Scenes.LoadNow("Other");
+        e.Step(TestEngine.Frame);
+        Assert.Equal(2, counter.calls);
+    }
+
+    [Fact]
+    public void Copying_velocity_hands_over_the_linear_velocity_only()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Source", "components": [{"type": "Rigidbody", "useGravity": false}, {"type": "SphereCollider"}]},
+             {"name": "Target", "position": [10, 0, 0], "components": [{"type": "Rigidbody", "useGravity": false}, {"type": "SphereCollider"}]},
+             {"name": "Copier", "components": [{"type": "VelocityCopier", "Target": {"ref": "Target"}, "Source": {"ref": "Source"}}]}]
+            """);
+        e.Step(TestEngine.Frame);
+        var source = e.Find("Source")!.GetComponent<Rigidbody>()!;
+        var target = e.Find("Target")!.GetComponent<Rigidbody>()!;
+        source.velocity = new Vector3(1, 2, 3);
+        source.angularVelocity = new Vector3(0, 4, 0);
+        target.angularVelocity = new Vector3(0, 0, 1);
+        e.FindFirst<VelocityCopier>()!.CopyNow();
+        Assert.Equal(new Vector3(1, 2, 3), target.velocity);
+        Assert.Equal(new Vector3(0, 0, 1), target.angularVelocity);
+        Assert.Contains(e.Log.Recent, l => l.Message == "COPY VEL NOW");
+    }
+
+    [Fact]
+    public void Local_follower_adds_its_offset_afresh_each_frame_and_a_half_multiplier_lags_half_way()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Target", "rotation": [0, 30, 0]},
+             {"name": "Offset", "components": [{"type": "LocalFollowRotationAndPosition", "target": {"ref": "Target"},
+               "usesOffset": true, "offset": [0, 1, 0]}]},
+             {"name": "Lagging", "components": [{"type": "LocalFollowRotationAndPosition", "target": {"ref": "Target"},
+               "followRotation": false, "usesMultiplier": true, "directionalMultiplier": [0.5, 0, 1]}]}]
+            """);
+        e.StepFrames(3);
+        var offset = e.Find("Offset")!.Transform;
+        Assert.True(Vector3.Distance(new Vector3(0, 1, 0), offset.LocalPosition) < 1e-5f);
+        Assert.True(Quaternion.Dot(e.Find("Target")!.Transform.LocalRotation, offset.LocalRotation) > 0.99999f);
+        e.Find("Target")!.Transform.LocalPosition = new Vector3(2, 2, 2);
+        e.Step(TestEngine.Frame);
+        Assert.True(Vector3.Distance(new Vector3(2, 3, 2), offset.LocalPosition) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 0), e.Find("Lagging")!.Transform.LocalPosition) < 1e-5f);
+    }
+
+    [Fact]
     public void Local_follower_with_a_full_multiplier_keeps_its_world_position()
     {
         var e = TestEngine.FromScene("""
@@ -112,6 +210,18 @@ public class RelayTests
         e.Step(TestEngine.Frame);
         Assert.Equal(start, follower.Position);
         Assert.Equal(Quaternion.Identity, follower.Rotation);
+    }
+
+    [Fact]
+    public void An_event_of_the_scene_data_moves_an_object_onto_the_target_it_passes()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Target", "position": [1, 2, 3], "rotation": [0, 45, 0]},
+             {"name": "Thing", "components": [{"type": "MoveObjectToTarget"}]},
+             {"name": "Relay", "components": [{"type": "OnEnableEvents", "onEnableEvent": [
+               {"target": "Thing", "component": "MoveObjectToTarget", "operation": "MoveObject", "argument": {"ref": "Target"}}]}]}]
+            """);
+        Assert.Same(e.Find("Target")!.Transform, e.FindFirst<MoveObjectToTarget>()!.Transform.Parent);
     }
 
     [Fact]
