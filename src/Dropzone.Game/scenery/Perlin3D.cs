@@ -6,7 +6,7 @@ namespace Dropzone.Game;
 /// <summary>
 /// Tiling three-dimensional value noise on a <see cref="tileN"/>-cube lattice, interpolated linearly; repeats
 /// every <see cref="tileN"/> / scale units on each axis. Each instance holds its own lattice, all 0 until
-/// <see cref="init"/> fills it.
+/// <see cref="init"/> fills it: a static lattice would be process-wide mutable state, which the game keeps none of.
 /// </summary>
 public sealed class Perlin3D
 {
