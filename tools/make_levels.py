@@ -33,6 +33,10 @@ ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)),
 
 AIR_ALTITUDE = 5000
 WIND_ZONE_Y = 2900
+# seconds a jumper has to leave the roof before a building level restarts
+BASE_JUMP_WAIT = 120
+# levels with both starts share the vehicle's countdown: long enough for the roof, short enough to wait out in the cabin
+BOTH_STARTS_WAIT = 90
 
 
 # ---------------------------------------------------------------- building blocks
@@ -273,9 +277,10 @@ def base_building(level, roof, water, with_aircraft):
 
 
 def base_only_clock(level, roof):
-    """Building levels have no vehicle: this carrier counts down the time to jump and owns the exit flag."""
+    """Building levels have no vehicle: this carrier counts down the time to jump and owns the exit flag.
+    The countdown leaves a newcomer time to look round the roof and find the plank before the level restarts."""
     level.add({"name": "JumpClock", "position": r(list(roof)), "components": [
-        {"type": "PlaneController", "flyWaitTime": 60, "flySpeed": 30, "endPoint": r(list(roof))},
+        {"type": "PlaneController", "flyWaitTime": BASE_JUMP_WAIT, "flySpeed": 30, "endPoint": r(list(roof))},
         {"type": "JumpTypeManager"}]})
 
 
@@ -305,12 +310,15 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
         while h < height - 4:
             kids.append(box(f"Floor{int(h)}", (0, h, 0), (footprint + 0.3, 2.2, footprint + 0.3), glass))
             h += step
-    kids.append(box("Crown", (0, height + 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
+    # the crown rings the top of the shaft below the roof: standing on the roof it would hide the deck and the plank
+    kids.append(box("Crown", (0, height - 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
     if night:
-        kids.append(box("Beacon", (footprint / 2 - 1, height + 4, footprint / 2 - 1), (0.8, 0.8, 0.8),
+        # the beacon's mast stands in the back corner, behind the elevator, so it does not look like the way off
+        corner = -(footprint / 2 - 1)
+        kids.append(box("Beacon", (corner, height + 4, corner), (0.8, 0.8, 0.8),
                         mat("Beacon", (1, 0.1, 0.1), (1, 0.05, 0.05)),
                         extra=[{"type": "LightFlicker", "amount": 0.6, "speed": 3, "adjustScale": True, "scaleAdjustAmount": 0.8}]))
-        kids.append(cyl("Mast", (footprint / 2 - 1, height, footprint / 2 - 1), 0.15, 4, wall))
+        kids.append(cyl("Mast", (corner, height, corner), 0.15, 4, wall))
     return group(name, kids, pos=(x, y, z))
 
 
@@ -524,7 +532,7 @@ def bright_city(name, both):
         jump_choice(level)
         start, end = aircraft_levels_start(level)
         ov = spare_vehicle_jumper()
-        jump_vehicle(level, start, end, False, ov, children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=45)
+        jump_vehicle(level, start, end, False, ov, children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
         rings = air_rings((0, 0, 0))
     else:
         base_building(level, roof, False, False)
@@ -641,7 +649,7 @@ def island_level(name, mood):
         base_building(level, roof, True, True)
         jump_choice(level)
         start, end = aircraft_levels_start(level)
-        jump_vehicle(level, start, end, True, spare_vehicle_jumper(), children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=45)
+        jump_vehicle(level, start, end, True, spare_vehicle_jumper(), children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
         jumper = "BaseBuilding/Jumper"
     else:
         start, end = aircraft_levels_start(level)

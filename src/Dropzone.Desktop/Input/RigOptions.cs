@@ -12,11 +12,16 @@ public sealed class RigOptions
     public float MaxPitch { get; set; } = 85f;
 
     /// <summary>
-    /// Degrees the head looks down at least on leaving the aircraft and on opening the canopy: straight ahead
-    /// shows only the night sky, and a newcomer would not think to look down for the ground.
+    /// Degrees the head looks down at least on leaving the aircraft: straight ahead shows only the night sky,
+    /// and a newcomer would not think to look down for the ground.
     /// </summary>
     public float FreefallLookDown { get; set; } = 50f;
-    public float CanopyLookDown { get; set; } = 30f;
+
+    /// <summary>
+    /// Degrees the head looks down on opening the canopy, whatever it looked at in freefall: the freefall view
+    /// shows only dark ground, while the canopy ride needs the horizon and the landing area in sight.
+    /// </summary>
+    public float CanopyLookDown { get; set; } = 20f;
 
     public Vector3 LeftRest { get; set; } = new(-0.2f, -0.45f, 0.25f);
     public Vector3 RightRest { get; set; } = new(0.2f, -0.45f, 0.25f);

@@ -17,6 +17,7 @@ public sealed class RigSimulator
     private readonly HandSim _left = new();
     private readonly HandSim _right = new();
     private RigPhase _phase = RigPhase.Menu;
+    private RigPhase _lastFlightPhase = RigPhase.Menu;
     private float _steerForward;
     private float _steerSide;
     private RipcordGesture? _ripcord;
@@ -133,7 +134,9 @@ public sealed class RigSimulator
         _left.Reset();
         _right.Reset();
         if (phase == RigPhase.Freefall) Pitch = MathF.Max(Pitch, Options.FreefallLookDown);
-        if (phase == RigPhase.Canopy) Pitch = MathF.Max(Pitch, Options.CanopyLookDown);
+        // coming back from the pause menu keeps the view the player had under the canopy
+        if (phase == RigPhase.Canopy && _lastFlightPhase != RigPhase.Canopy) Pitch = Options.CanopyLookDown;
+        if (phase != RigPhase.Menu) _lastFlightPhase = phase;
     }
 
     private void ResetDirect()

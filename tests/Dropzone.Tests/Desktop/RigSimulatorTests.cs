@@ -292,16 +292,24 @@ public class RigSimulatorTests
     }
 
     [Theory]
-    [InlineData(RigPhase.Freefall, 50f)]
-    [InlineData(RigPhase.Canopy, 30f)]
-    [InlineData(RigPhase.Platform, 0f)]
-    public void Leaving_the_aircraft_and_opening_the_canopy_turn_the_view_down_toward_the_ground(RigPhase phase, float pitch)
+    [InlineData(RigPhase.Freefall, 50f, 70f)]
+    [InlineData(RigPhase.Canopy, 20f, 20f)]
+    [InlineData(RigPhase.Platform, 0f, 70f)]
+    public void Leaving_the_aircraft_and_opening_the_canopy_turn_the_view_down_toward_the_ground(RigPhase phase, float pitch,
+        float pitchFromFurtherDown)
     {
         var (e, rig) = Create(RigPhase.Platform);
         rig.Phase = phase;
         e.Step(TestEngine.Frame);
         Assert.Equal(pitch, rig.Simulator.Pitch, 3);
-        // a player already looking further down keeps the view
+        // freefall keeps a view already further down; the canopy lifts it to the horizon
+        rig.Simulator.Pitch = 70f;
+        rig.Phase = RigPhase.Platform;
+        e.Step(TestEngine.Frame);
+        rig.Phase = phase;
+        e.Step(TestEngine.Frame);
+        Assert.Equal(pitchFromFurtherDown, rig.Simulator.Pitch, 3);
+        // a pause and back keeps whatever view the player had
         rig.Simulator.Pitch = 70f;
         rig.Phase = RigPhase.Menu;
         e.Step(TestEngine.Frame);
