@@ -19,12 +19,14 @@ public class StadiumTouchdownTests
 
     // the window runs faster than the canopy tests step: the push is added once per frame, so both rates matter
     [Theory]
-    [InlineData(17f, 1f / 90f)]
-    [InlineData(17f, 1f / 144f)]
-    [InlineData(17f, 1f / 30f)]
-    [InlineData(12f, 1f / 90f)]
-    [InlineData(25f, 1f / 72f)]
-    public void A_flared_touchdown_skids_to_a_stop_and_the_ending_shows(float flareHeight, float frame)
+    [InlineData(17f, 1f / 90f, 0f)]
+    [InlineData(17f, 1f / 144f, 0f)]
+    [InlineData(17f, 1f / 30f, 0f)]
+    [InlineData(12f, 1f / 90f, 0f)]
+    [InlineData(25f, 1f / 72f, 0f)]
+    // a long canopy ride can end kilometres from the stadium
+    [InlineData(17f, 1f / 90f, 4000f)]
+    public void A_flared_touchdown_skids_to_a_stop_and_the_ending_shows(float flareHeight, float frame, float awayFromStadium)
     {
         var e = TestEngine.FromContent();
         var input = new ScriptedInput();
@@ -45,7 +47,7 @@ public class StadiumTouchdownTests
 
         // down to 40 m over the open ground beside the stadium, keeping the canopy's motion
         var ahead = Vector3.Normalize(canopy.Transform.Forward with { Y = 0f });
-        var drop = new Vector3(150f, 40f, -150f) - ahead * 120f - canopy.Transform.Position;
+        var drop = new Vector3(150f + awayFromStadium, 40f, -150f) - ahead * 120f - canopy.Transform.Position;
         canopy.Transform.Position += drop;
         pilot.Transform.Position += drop;
         Assert.True(e.StepUntil(() => pilot.Transform.Position.Y < flareHeight, 60 * 90, frame), "the canopy did not come down");
