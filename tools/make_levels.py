@@ -94,11 +94,15 @@ def ball(name, pos, size, material, **kw):
     return shape(name, "Sphere", pos, size if isinstance(size, (list, tuple)) else (size, size, size), material, **kw)
 
 
-def group(name, children, pos=None, **extra):
+def group(name, children, pos=None, combine=False, **extra):
+    """combine: the parts never move nor change their look, so they are drawn as one mesh per material
+    (their colliders stay on them)."""
     o = {"name": name}
     if pos is not None:
         o["position"] = r(pos)
     o.update(extra)
+    if combine:
+        o["components"] = [{"type": "CombineMeshes"}]
     o["children"] = children
     return o
 
@@ -312,13 +316,16 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
             h += step
     # the crown rings the top of the shaft below the roof: standing on the roof it would hide the deck and the plank
     kids.append(box("Crown", (0, height - 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
+    # the beacon's mast stands in the back corner, behind the elevator, so it does not look like the way off
+    corner = -(footprint / 2 - 1)
     if night:
-        # the beacon's mast stands in the back corner, behind the elevator, so it does not look like the way off
-        corner = -(footprint / 2 - 1)
+        kids.append(cyl("Mast", (corner, height, corner), 0.15, 4, wall))
+    # the flickering beacon stays out of the combined structure: it swells and shrinks
+    kids = [group("Structure", kids, combine=True)]
+    if night:
         kids.append(box("Beacon", (corner, height + 4, corner), (0.8, 0.8, 0.8),
                         mat("Beacon", (1, 0.1, 0.1), (1, 0.05, 0.05)),
                         extra=[{"type": "LightFlicker", "amount": 0.6, "speed": 3, "adjustScale": True, "scaleAdjustAmount": 0.8}]))
-        kids.append(cyl("Mast", (corner, height, corner), 0.15, 4, wall))
     return group(name, kids, pos=(x, y, z))
 
 
@@ -395,7 +402,7 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             continue
         ground.append(cyl(f"Trunk{t}", (tx, 0, tz), 0.4, 5, trunk))
         ground.append(ball(f"Crown{t}", (tx, 6.5, tz), 6, leaves))
-    level.add(group(name, buildings), group("Ground", ground))
+    level.add(group(name, buildings, combine=True), group("Ground", ground, combine=True))
     if night:
         street_lights(level, pw, pd)
     cars(level, pw / 2 + street / 2, pd / 2 + street / 2, night)
@@ -417,7 +424,7 @@ def street_lights(level, pw, pd):
     # a few real lights that flicker; the renderer takes the nearest ones
     for k, (x, z) in enumerate([(-pw / 2 + 2, -pd / 4), (pw / 2 - 2, pd / 4)]):
         kids.append(light(f"Light{k}", (x, 6, z), (1, 0.85, 0.6), 1.5, 30, {"amount": 0.4, "speed": 6}))
-    level.add(group("StreetLights", kids))
+    level.add(group("StreetLights", kids, combine=True))
 
 
 def cars(level, hx, hz, night):
@@ -577,24 +584,25 @@ def island_level(name, mood):
             box("Tablet", (-5, 57, 2), (1.5, 7, 4.5), copper, rot=(0, 0, 10)),
             cyl("TorchCup", (5.4, 86, 0), 1.5, 2, mat("Gold", (0.75, 0.6, 0.2), (0.5, 0.35, 0.05) if night else None))]
     flame = mat("Flame", (1, 0.7, 0.25), (1, 0.6, 0.15), unlit=True)
-    kids.append(ball("Flame", (5.4, 89.5, 0), (2.4, 3.4, 2.4), flame,
-                     extra=[{"type": "LightFlicker", "amount": 0.3, "speed": 7, "adjustScale": True, "scaleAdjustAmount": 0.3}]))
+    # the torch's flame, the lights and the statue's trigger live beside the island, which draws as one
+    live = [ball("Flame", (5.4, 89.5, 0), (2.4, 3.4, 2.4), flame,
+                     extra=[{"type": "LightFlicker", "amount": 0.3, "speed": 7, "adjustScale": True, "scaleAdjustAmount": 0.3}])]
     if night:
-        kids.append(light("TorchLight", (5.4, 92, 0), (1, 0.7, 0.35), 2.5, 60, {"amount": 0.8, "speed": 7}))
+        live.append(light("TorchLight", (5.4, 92, 0), (1, 0.7, 0.35), 2.5, 60, {"amount": 0.8, "speed": 7}))
         for k in range(4):
             a = k * math.pi / 2 + math.pi / 4
-            kids.append(light(f"Floodlight{k}", (40 * math.cos(a), 6, 40 * math.sin(a)), (0.8, 0.85, 1), 1.2, 80))
+            live.append(light(f"Floodlight{k}", (40 * math.cos(a), 6, 40 * math.sin(a)), (0.8, 0.85, 1), 1.2, 80))
     for t in range(24):
         a = rand.uniform(0, 2 * math.pi)
         d = rand.uniform(60, 145)
         tx, tz = d * math.cos(a), d * math.sin(a)
         kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.04, 0.1, 0.05) if night else (0.18, 0.38, 0.16))))
-    kids.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
+    live.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
         {"type": "BoxCollider", "isTrigger": True, "size": [90, 120, 90]},
         {"type": "StatueCheck", "pilotCollider": {"ref": "BaseBuilding/Jumper/Pilot" if mood == "plain" else "JumpVehicle/Jumper/Pilot"},
-         "statueThere": {"ref": "Island/StatueTrigger/StatueSound", "component": "AudioSource"}}],
+         "statueThere": {"ref": "Statue/StatueTrigger/StatueSound", "component": "AudioSource"}}],
         "children": [{"name": "StatueSound", "components": [{"type": "AudioSource", "clip": {"asset": "sounds/statue_chance.wav"}}]}]})
-    level.add(group("Island", kids))
+    level.add(group("Island", kids, combine=True), group("Statue", live))
     # the harbour: a skyline across the water to the north and a shore promenade
     skyline = []
     wall_colors = [(0.1, 0.1, 0.12), (0.12, 0.12, 0.14)] if night else [(0.6, 0.62, 0.66), (0.72, 0.7, 0.66), (0.5, 0.55, 0.6)]
@@ -619,7 +627,7 @@ def island_level(name, mood):
                 b.append(box(f"Windows{k}", (0, (k + 0.7) * h / (min(4, int(h // 25)) + 0.5), 0), (w + 0.3, 2.4, d + 0.3), windows))
             skyline.append(group(f"Building{n}", b, pos=(x, 0, z)))
             n += 1
-    level.add(group("Skyline", skyline))
+    level.add(group("Skyline", skyline, combine=True))
     # boats going round the island
     boat_pts = [(250 * math.cos(k * math.pi / 3), 0, 250 * math.sin(k * math.pi / 3)) for k in range(6)]
     boats = [{"name": f"Buoy{i}", "position": r(p)} for i, p in enumerate(boat_pts)]
@@ -688,7 +696,7 @@ def beach_level(name, night):
     for k in range(9):
         land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
                          (rand.uniform(120, 220), 22, rand.uniform(160, 300)), dune))
-    level.add(group("Ground", land))
+    level.add(group("Ground", land, combine=True))
     # umbrellas, towels and palms on the sand
     props = []
     colors = [(0.9, 0.2, 0.2), (0.1, 0.4, 0.8), (0.95, 0.8, 0.1), (0.1, 0.6, 0.4), (0.95, 0.5, 0.1)]
@@ -709,7 +717,7 @@ def beach_level(name, night):
     props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True))
     for k, (dx, dz) in enumerate([(-1.2, -1.2), (1.2, -1.2), (-1.2, 1.2), (1.2, 1.2)]):
         props.append(cyl(f"LifeguardLeg{k}", (-40 + dx, 0, 60 + dz), 0.12, 3.3, tower_wood))
-    level.add(group("BeachProps", props))
+    level.add(group("BeachProps", props, combine=True))
     # hotels along the back of the beach, lit at night
     hotels = []
     walls = [mat("HotelWhite", (0.2, 0.2, 0.22) if night else (0.92, 0.9, 0.85)), mat("HotelPeach", (0.22, 0.18, 0.16) if night else (0.92, 0.75, 0.6))]
@@ -722,14 +730,14 @@ def beach_level(name, night):
         for k in range(int(h // 8)):
             hk.append(box(f"Floor{k}", (0, 4 + k * 8, 0), (w + 0.3, 1.6, d + 0.3), win))
         hotels.append(group(f"Hotel{hnum}", hk, pos=(-560 - rand.uniform(0, 60), 0, z)))
-    level.add(group("Hotels", hotels))
+    level.add(group("Hotels", hotels, combine=True))
     # a pier and a lighthouse, boats on the water, gulls in the air
     plank = mat("Pier", (0.2, 0.15, 0.1) if night else (0.55, 0.42, 0.3))
     pier = [box("Deck", (90, 2, 0), (180, 0.5, 6), plank, collider=True, ground=True)]
     for k in range(10):
         pier.append(cyl(f"Pile{k}", (10 + k * 18, -3, -2.5), 0.3, 5, plank))
         pier.append(cyl(f"PileB{k}", (10 + k * 18, -3, 2.5), 0.3, 5, plank))
-    level.add(group("Pier", pier, pos=(0, 0, -300)))
+    level.add(group("Pier", pier, pos=(0, 0, -300), combine=True))
     white = mat("LighthouseWhite", (0.85, 0.85, 0.85) if not night else (0.4, 0.4, 0.42))
     red = mat("LighthouseRed", (0.8, 0.15, 0.12) if not night else (0.4, 0.08, 0.06))
     lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground=True),
@@ -740,7 +748,7 @@ def beach_level(name, night):
                          if night else box("Shade", (0, 0, 2.6), (1.2, 1.2, 0.3), mat("LanternShade", (0.2, 0.2, 0.2)))]}
     if night:
         beam["children"][0]["components"][1]["sharedMaterial"]["color"] = [1, 0.95, 0.7, 0.25]
-    lh.append(beam)
+    lh = [group("Structure", lh, combine=True), beam]
     level.add(group("Lighthouse", lh, pos=(700, 0, 900)))
     boat_pts = [(300, 0, -800), (900, 0, -200), (600, 0, 600), (250, 0, 200)]
     boats = [{"name": f"Buoy{i}", "position": r(p)} for i, p in enumerate(boat_pts)]
@@ -801,9 +809,10 @@ def wind_farm(name):
         x, z = rand.uniform(-1500, 1500), rand.uniform(-1500, 1500)
         fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground=True))
         fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32))))
-    level.add(group("Ground", fields))
+    level.add(group("Ground", fields, combine=True))
     white = mat("TurbineWhite", (0.92, 0.93, 0.95))
     turbines = []
+    masts = []
     n = 0
     for row in range(4):
         for col in range(5):
@@ -819,8 +828,10 @@ def wind_farm(name):
             for b, blade in enumerate(rotor["children"]):
                 a = math.radians(b * 120)
                 blade["position"] = r([-21 * math.sin(a), 21 * math.cos(a), 0])
-            kids = [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True), box("Nacelle", (0, hub, 2), (4, 4, 10), white),
-                    ball("Hub", (0, hub, -3.5), 3, white), rotor,
+            # the standing parts of all turbines draw together; the rotors turn on their own
+            masts.append(group(f"Mast{n}", [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True), box("Nacelle", (0, hub, 2), (4, 4, 10), white),
+                                            ball("Hub", (0, hub, -3.5), 3, white)], pos=(x, 0, z), rotation=[0, 200, 0]))
+            kids = [rotor,
                     {"name": "BladeSweep", "position": [0, hub, -4], "components": [
                         # flying into the turning blades ends the jump: the view goes red and the level restarts
                         {"type": "BoxCollider", "isTrigger": True, "size": [84, 84, 3]},
@@ -828,7 +839,7 @@ def wind_farm(name):
                      "children": [{"name": "Hit", "components": [{"type": "AudioSource", "clip": {"asset": "sounds/crash.wav"}}]}]}]
             turbines.append(group(f"Turbine{n}", kids, pos=(x, 0, z), rotation=[0, 200, 0]))
             n += 1
-    level.add(group("Turbines", turbines))
+    level.add(group("TurbineMasts", masts, combine=True), group("Turbines", turbines))
     # the jump tower: a hotel of the wind park's visitor centre
     tc = (200, 0, 60)
     roof_h = 220
@@ -866,7 +877,7 @@ def preview(level, at, look):
         if t in ("templates/jump_vehicle.json", "templates/base_building.json", "templates/pause_menu.json",
                  "templates/ending_menu.json", "templates/landing_arming.json", "templates/water_area.json") or o.get("name") in ("JumpChoice", "JumpClock"):
             continue
-        if o.get("name") == "Island":
+        if o.get("name") == "Statue":
             o = dict(o, children=[k for k in o["children"] if k.get("name") != "StatueTrigger"])
         objs.append(o)
     dx, dy, dz = (look[0] - at[0], look[1] - at[1], look[2] - at[2])

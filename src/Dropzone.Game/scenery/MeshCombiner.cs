@@ -5,7 +5,8 @@ using Dropzone.Platform.Rendering;
 namespace Dropzone.Game;
 
 /// <summary>
-/// Merges the drawn meshes under an object into one mesh per material, each on a new child of that object;
+/// Merges the drawn meshes under an object into one mesh per material (materials alike in every setting count
+/// as one), each on a new child of that object;
 /// the source renderers are switched off. Everything is checked first, so a failure changes nothing.
 /// </summary>
 public static class MeshCombiner
@@ -66,7 +67,7 @@ public static class MeshCombiner
         {
             var triangles = mesh.GetTriangles(s);
             if (triangles.Length == 0) continue;
-            var index = groups.FindIndex(g => ReferenceEquals(g.Item1, materials[s]));
+            var index = groups.FindIndex(g => SameLook(g.Item1, materials[s]));
             if (index < 0)
             {
                 groups.Add((materials[s], new List<(int, int[])>()));
@@ -77,6 +78,18 @@ public static class MeshCombiner
         error = default;
         return true;
     }
+
+    // a scene file writes a material out in full on every object that wears it, so each gets its own instance;
+    // instances alike in every setting are one material to the eye and share a combined mesh
+    private static bool SameLook(Material a, Material b) =>
+        ReferenceEquals(a, b) ||
+        (a.name == b.name && a.color.Equals(b.color) && a.emission.Equals(b.emission) && ReferenceEquals(a.mainTexture, b.mainTexture) &&
+         a.mainTextureOffset == b.mainTextureOffset && a.mainTextureScale == b.mainTextureScale && a.blend == b.blend &&
+         a.unlit == b.unlit && a.renderQueue == b.renderQueue && a.doubleSided == b.doubleSided &&
+         SameValues(a.Floats, b.Floats) && SameValues(a.Ints, b.Ints) && SameValues(a.Vectors, b.Vectors));
+
+    private static bool SameValues<T>(IReadOnlyDictionary<string, T> a, IReadOnlyDictionary<string, T> b) =>
+        a.Count == b.Count && a.All(p => b.TryGetValue(p.Key, out var v) && EqualityComparer<T>.Default.Equals(p.Value, v));
 
     private static (Vector3[] vertices, Vector3[] normals, Vector2[] uv) ToRootSpace(Transform root, MeshFilter filter, Mesh mesh)
     {

@@ -80,6 +80,23 @@ public class CombineMeshesTests
     }
 
     [Fact]
+    public void Materials_written_out_alike_on_each_part_share_one_combined_mesh_and_any_difference_keeps_them_apart()
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Block", "components": [{"type": "CombineMeshes"}], "children": [
+              {"name": "A", "components": [{"type": "MeshFilter", "primitive": "Box"}, {"type": "MeshRenderer", "sharedMaterial": {"name": "Brick", "color": [1, 0, 0, 1]}}]},
+              {"name": "B", "position": [3, 0, 0], "components": [{"type": "MeshFilter", "primitive": "Box"}, {"type": "MeshRenderer", "sharedMaterial": {"name": "Brick", "color": [1, 0, 0, 1]}}]},
+              {"name": "Lit", "position": [6, 0, 0], "components": [{"type": "MeshFilter", "primitive": "Box"}, {"type": "MeshRenderer", "sharedMaterial": {"name": "Brick", "color": [1, 0, 0, 1], "emission": [1, 1, 0, 1]}}]}]}]
+            """);
+        e.StepFrames(1);
+        var combined = e.Find("Block")!.Transform.Children.Select(c => c.Object).Where(o => o.Name.StartsWith("Combined Mesh")).ToList();
+        Assert.Equal(2, combined.Count);
+        var box = Primitives.Box().Vertices.Length;
+        Assert.Equal(new[] { 2 * box, box }, combined.Select(c => c.GetComponent<MeshFilter>()!.mesh!.Vertices.Length));
+        Assert.Equal(new Color(1, 1, 0, 1), combined[1].GetComponent<MeshRenderer>()!.sharedMaterial!.emission);
+    }
+
+    [Fact]
     public void A_missing_material_reports_the_error_changes_nothing_and_logs_no_success()
     {
         var e = TestEngine.FromScene("""
