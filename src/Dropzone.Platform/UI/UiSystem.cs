@@ -125,16 +125,26 @@ public sealed class UiSystem : EngineSystem, Input.IRayHitProvider
 
     protected internal override void AfterLateUpdate()
     {
-        _canvases.RemoveAll(c => !c.IsAlive);
+        _canvases.RemoveAll(static c => !c.IsAlive);
         // sorting orders may change at run time; a stable sort keeps enable order among equals
-        var sorted = _canvases.OrderBy(c => c.sortingOrder).ToList();
-        _canvases.Clear();
-        _canvases.AddRange(sorted);
+        if (!InSortingOrder())
+        {
+            var sorted = _canvases.OrderBy(c => c.sortingOrder).ToList();
+            _canvases.Clear();
+            _canvases.AddRange(sorted);
+        }
         LayoutAll();
         FeedRayInteractors();
         foreach (var p in _pointers.Values.ToArray()) Process(p);
         foreach (var (id, p) in _pointers.ToArray())
             if (p.Removed) _pointers.Remove(id);
+    }
+
+    private bool InSortingOrder()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+            if (_canvases[i - 1].sortingOrder > _canvases[i].sortingOrder) return false;
+        return true;
     }
 
     /// <summary>Each enabled hand ray is a pointer, keyed by its hand; a ray switched off leaves its pointer.</summary>
