@@ -32,11 +32,19 @@ import random
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "scenes"))
 
 AIR_ALTITUDE = 5000
+# the island's landing pad: on the lawn north of the fort, toward the harbour and the jump tower
+ISLAND_PAD = (0, 0.1, 100)
+# the wind farm's lake: centre x, z and its size along x and z
+LAKE = (-350, 150, 140, 100)
+# the second dark city's river: the band of x it runs along, between two columns of blocks
+RIVER = (-306, -246)
 WIND_ZONE_Y = 2900
 # seconds a jumper has to leave the roof before a building level restarts
 BASE_JUMP_WAIT = 120
 # levels with both starts share the vehicle's countdown: long enough for the roof, short enough to wait out in the cabin
 BOTH_STARTS_WAIT = 90
+# metres a jumper falls from the roof before the automatic opening: about 2.9 s, a real delay off a building
+BASE_FREEFALL = 100
 
 
 # ---------------------------------------------------------------- building blocks
@@ -59,7 +67,13 @@ def mat(name, color, emission=None, **extra):
     return m
 
 
+# a solid block's walls are not ground: a canopy that grazes one flies on (or falls) to a surface it can stand on
+SURFACE = 0.1
+
+
 def shape(name, prim, pos, scale, material, collider=False, ground=False, rot=None, trigger=False, extra=None):
+    """ground: True tags the whole shape "ground" (a plate of ground); "top" leaves the walls untagged and lays a
+    thin ground surface, flush with the top, as a child."""
     o = {"name": name, "position": r(pos), "scale": r(scale)}
     if rot is not None and any(rot):
         o["rotation"] = r(rot)
@@ -74,7 +88,13 @@ def shape(name, prim, pos, scale, material, collider=False, ground=False, rot=No
     if extra:
         comps.extend(extra)
     o["components"] = comps
-    if ground:
+    if ground == "top":
+        # the primitive's top: a unit box reaches 0.5 up, the cylinder 1
+        top, sy = (1.0 if prim == "Cylinder" else 0.5), scale[1]
+        o["children"] = [{"name": "Surface", "tag": "ground", "layer": "Ground",
+                          "position": r([0, top - SURFACE / 2 / sy, 0]), "scale": r([1, SURFACE / sy, 1]),
+                          "components": [{"type": "BoxCollider", "size": [1, 1, 1]}]}]
+    elif ground:
         o["tag"] = "ground"
         o["layer"] = "Ground"
     return o
@@ -214,6 +234,8 @@ def kit(level, jumper, finish, pad, rings, water=None):
     if water is not None:
         level.add(water)
     level.add(
+        {"comment": "the level's ground: the altimeter and the canopy's low-altitude warnings measure from it",
+         "name": "GroundLevel", "tag": "GroundLevel", "position": [0, 0, 0]},
         {"comment": "the wind blows over the whole landing area and the canopy's altitudes", "template": "templates/wind_zone.json",
          "position": [0, WIND_ZONE_Y, 0]},
         rings,
@@ -226,11 +248,16 @@ def kit(level, jumper, finish, pad, rings, water=None):
 
 
 def pilot_overrides(jumper_root, water):
+    """The body's landing: armed at the exit and judged at its first touch of ground, so a touchdown on anything
+    tagged "ground" ends the jump, a field, a road or a roof 300 m up alike."""
     o = {"endingMenu": {"ref": "EndingMenu/EndingObject"},
          "visionBlocker": {"ref": f"{jumper_root}/Pilot/CenterEyeAnchor/visionblockersphere"}}
     if water:
         o["safeSpot"] = {"ref": "WaterArea/SafeSpot"}
-    return {"Landing": o}
+    return {"Landing": o,
+            "Pilot": {"StartFreefallJump": [{"target": f"{jumper_root}/Pilot", "component": "Landing", "operation": "Landed"}]},
+            "Trigger_ColliderWithEvents": {"onTriggerEnter": [
+                {"target": "LandingArming/LandingSounds", "component": "LandingAudioDecider", "operation": "AudioTrigger"}]}}
 
 
 CANOPY_WIND = {"WindHolder": {"StartingWind": True, "StartingWindZone": {"ref": "WindZone"}}}
@@ -249,7 +276,9 @@ def roof_rings(roof):
 
 
 def water_area(pos, size, safe, surface=True):
-    """A water area whose trigger spans `size` (its top 0.3 below the land); `safe` is the world safe spot."""
+    """A water area whose trigger is centred on `pos` and spans `size`; `safe` is the world safe spot, on the ground,
+    where the body stands after the fade. Its top lies below the water's surface and, where the box runs under land,
+    deeper than a body that strikes the ground sinks into it."""
     x, y, z = pos
     return {"comment": "landing in the water puts the jumper on the shore", "template": "templates/water_area.json",
             "position": r((x, y, z)),
@@ -273,9 +302,12 @@ def jump_vehicle(level, start, end, water, extra_overrides=None, children=None, 
 def base_building(level, roof, water, with_aircraft):
     """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`."""
     ov = {"Jumper/Pilot": pilot_overrides("BaseBuilding/Jumper", water), "Jumper/Canopy": CANOPY_WIND}
+    # the automatic opening is a world height: below the roof by a short delay, not above it
+    ov["Jumper/Pilot"]["Freefall"] = {"deployAltitude": roof[1] - BASE_FREEFALL}
     if with_aircraft:
-        # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper
-        ov["Jumper/Pilot"]["Pilot"] = {"airplane": {"ref": "JumpVehicle/Airplane"}}
+        # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper,
+        # and opens as low as from the roof, where a real device would
+        ov["Jumper/Pilot"]["Pilot"]["airplane"] = {"ref": "JumpVehicle/Airplane"}
     level.add({"template": "templates/base_building.json", "position": r(list(roof))})
     level.objects[-1]["overrides"] = ov
 
@@ -307,7 +339,7 @@ def spare_vehicle_jumper():
 def tower(name, base, footprint, height, wall, glass, night, rand, windows=True):
     """A jump tower from the ground to its roof, with window bands."""
     x, y, z = base
-    kids = [box("Shaft", (0, height / 2, 0), (footprint, height, footprint), wall, collider=True, ground=True)]
+    kids = [box("Shaft", (0, height / 2, 0), (footprint, height, footprint), wall, collider=True, ground="top")]
     if windows:
         step = 9.0
         h = 6.0
@@ -331,9 +363,37 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
 
 # ---------------------------------------------------------------- city
 
+def split_x(name, pos, scale, gap, material, **kw):
+    """A box running along x, cut where it crosses the band gap = (x0, x1): the pieces either side."""
+    if gap is None:
+        return [box(name, pos, scale, material, **kw)]
+    x, y, z = pos
+    lo, hi = x - scale[0] / 2, x + scale[0] / 2
+    pieces = []
+    for k, (a, b) in enumerate(((lo, min(hi, gap[0])), (max(lo, gap[1]), hi))):
+        if b - a > 0.01:
+            pieces.append(box(f"{name}_{'WE'[k]}", ((a + b) / 2, y, z), (b - a, scale[1], scale[2]), material, **kw))
+    return pieces
+
+
+# blocks within this many cells of the way from the jump tower to the park are kept under the city's `clear` height
+CLEAR_WIDTH = 1.3
+# and under this share of the roof's height: a canopy opened below the roof glides over them to the park
+CLEAR_SHARE = 0.3
+
+
+def distance_to_segment(p, a, b):
+    ax, az = a
+    dx, dz = b[0] - ax, b[1] - az
+    t = max(0.0, min(1.0, ((p[0] - ax) * dx + (p[1] - az) * dz) / (dx * dx + dz * dz)))
+    return math.hypot(p[0] - ax - t * dx, p[1] - az - t * dz)
+
+
 def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=None, height_scale=1.0, palette=None,
-         skip=None, name="City"):
-    """A grid of city blocks around the origin with a park in the middle (the landing area).
+         river=None, clear=None, name="City"):
+    """A grid of city blocks around the origin with a park in the middle (the landing area); `river` = (x0, x1) is a
+    band along z kept free of blocks and of ground, for water to run in; `clear` caps the blocks along the way from
+    the tower cell to the park at that height, so a canopy opened below the roof can fly there over them.
     Returns the park ground object's path and the world centre of the tower cell."""
     rand = level.rand
     pitch = block + street
@@ -353,7 +413,7 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             cx, cz = i * pitch, j * pitch
             if abs(i) <= park[0] - 1 and abs(j) <= park[1] - 1:
                 continue
-            if skip and skip(cx, cz):
+            if river and river[0] - block / 2 < cx < river[1] + block / 2:
                 continue
             if tower_cell and (i, j) == tower_cell:
                 tower_centre = (cx, 0, cz)
@@ -362,31 +422,34 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             dist = math.hypot(i - 1.5, j - 1.5)
             base_h = max(14.0, 180.0 * math.exp(-dist / 3.0)) * height_scale
             h = base_h * rand.uniform(0.45, 1.4) * (2.2 if rand.random() < 0.08 else 1.0)
+            if clear and tower_cell and distance_to_segment((i, j), (0, 0), tower_cell) < CLEAR_WIDTH:
+                h = min(h, clear)
             w = rand.uniform(0.6, 0.95) * block
             d = rand.uniform(0.6, 0.95) * block
             ox = rand.uniform(-1, 1) * (block - w) / 2
             oz = rand.uniform(-1, 1) * (block - d) / 2
             wall = rand.choice(walls)
-            kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground=True)]
+            kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground="top")]
             bands = min(9, int(h // 11))
             for b in range(bands):
                 y = (b + 0.6) * h / (bands + 0.4)
                 glass = rand.choice(lit if night else lit[:2]) if not (night and rand.random() < 0.25) else lit[2]
                 kids.append(box(f"Windows{b}", (0, y, 0), (w + 0.25, rand.uniform(1.4, 2.2), d + 0.25), glass))
             if h > 60 and rand.random() < 0.5:
-                kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall))
+                kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall, collider=True, ground="top"))
             buildings.append(group(f"Block{i + half}_{j + half}", kids, pos=(cx + ox, 0, cz + oz)))
     extent = blocks * pitch + 200
     road = mat("Road", (0.05, 0.05, 0.06) if night else (0.3, 0.3, 0.32))
-    ground = [box("Streets", (0, -0.5, 0), (extent, 1, extent), road, collider=True, ground=True),
-              box("Outskirts", (0, -0.6, 0), (9000, 1, 9000), mat("Outskirts", (0.03, 0.035, 0.04) if night else (0.42, 0.48, 0.36)),
-                  collider=True, ground=True)]
+    ground = split_x("Streets", (0, -0.5, 0), (extent, 1, extent), river, road, collider=True, ground=True)
+    ground += split_x("Outskirts", (0, -0.6, 0), (9000, 1, 9000), river,
+                      mat("Outskirts", (0.03, 0.035, 0.04) if night else (0.42, 0.48, 0.36)), collider=True, ground=True)
     # the avenues, sodium-lit by night
     avenue = mat("Avenue", (1, 0.6, 0.25), (0.8, 0.45, 0.15))
     for k in range(blocks + 1 if night else 0):
         c = (k - half - 0.5) * pitch
-        ground.append(box(f"AvenueX{k}", (0, 0.02, c), (blocks * pitch, 0.04, 0.6), avenue))
-        ground.append(box(f"AvenueZ{k}", (c, 0.02, 0), (0.6, 0.04, blocks * pitch), avenue))
+        ground += split_x(f"AvenueX{k}", (0, 0.02, c), (blocks * pitch, 0.04, 0.6), river, avenue)
+        if not (river and river[0] - 1 < c < river[1] + 1):
+            ground.append(box(f"AvenueZ{k}", (c, 0.02, 0), (0.6, 0.04, blocks * pitch), avenue))
     pw = (2 * park[0] - 1) * pitch - street
     pd = (2 * park[1] - 1) * pitch - street
     ground.append(box("Park", (0, 0.05, 0), (pw, 0.1, pd), mat("Lawn", (0.06, 0.16, 0.07) if night else (0.3, 0.55, 0.25)),
@@ -479,28 +542,25 @@ def dark_city(name, night=True, variant=0):
     level = Level(name, night)
     night_sky(level)
     roof_h = 260 if variant == 0 else 300
-    cell = (3, 1) if variant == 0 else (-3, -2)
-    skip = None
-    if variant == 1:
-        # a river runs through the second city
-        skip = lambda x, z: -150 < x + 0.35 * z < -40
-    park, tc = city(level, night, 10, tower_cell=cell, height_scale=1.0 if variant == 0 else 1.25, skip=skip)
+    # the second city's tower stands across the river from the park
+    cell = (3, 1) if variant == 0 else (-4, -2)
+    river = RIVER if variant == 1 else None
+    park, tc = city(level, night, 10, tower_cell=cell, height_scale=1.0 if variant == 0 else 1.25, river=river,
+                    clear=CLEAR_SHARE * roof_h)
     roof = (tc[0], roof_h, tc[2])
     wall = mat("TowerWall", (0.1, 0.1, 0.12))
     glass = mat("TowerWindows", (0.85, 0.75, 0.5), (0.65, 0.55, 0.3))
     level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand))
     water = None
     if variant == 1:
-        # the river: two reaches of water along the skipped band
-        river = mat("River", (0.06, 0.1, 0.18), (0.02, 0.04, 0.08))
-        level.add(box("River", (-95, -0.6, 0), (110, 0.2, 2400), river, rot=(0, -19.3, 0)))
-        water = {"comment": "landing in the river puts the jumper on the bank", "template": "templates/water_area.json",
-                 "position": [-95, -2.4, 0], "rotation": [0, -19.3, 0],
-                 "overrides": {"": {"BoxCollider": {"size": [100, 4, 2400]}},
-                               "Surface": {"SceneObject": {"active": False}},
-                               "SafeSpot": {"SceneObject": {"position": [90, 2.5, 0]}}}}
-        # an industrial press on the river bank: running into it restarts the level
-        level.add(crusher("Crusher", (60, 0, -60)))
+        # the river runs north to south through a gap in the ground, its water a little below the banks
+        x0, x1 = river
+        cx, width = (x0 + x1) / 2, x1 - x0
+        level.add(box("River", (cx, -0.7, 0), (width, 0.2, 9000), mat("River", (0.06, 0.1, 0.18), (0.02, 0.04, 0.08))))
+        water = water_area((cx, -2.7, 0), (width, 4, 9000), (x1 + 12, 0, 0), surface=False)
+        water["comment"] = "landing in the river puts the jumper on the park's bank"
+        # an industrial press on the east bank: running into it restarts the level
+        level.add(crusher("Crusher", (x1 + 14, 0, 60)))
     base_building(level, roof, water is not None, False)
     base_only_clock(level, roof)
     city_shader(level, True)
@@ -530,7 +590,7 @@ def bright_city(name, both):
     cell = (-3, 2) if not both else (3, -3)
     palette = None if not both else [(0.9, 0.88, 0.82), (0.75, 0.8, 0.85), (0.92, 0.85, 0.72), (0.66, 0.7, 0.74)]
     park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(2, 2) if not both else (3, 2),
-                    height_scale=0.9 if not both else 1.1, palette=palette)
+                    height_scale=0.9 if not both else 1.1, palette=palette, clear=CLEAR_SHARE * roof_h)
     roof = (tc[0], roof_h, tc[2])
     level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand))
     if both:
@@ -572,11 +632,11 @@ def island_level(name, mood):
     copper = mat("Copper", (0.3, 0.5, 0.42) if not night else (0.22, 0.4, 0.36))
     kids = [cyl("Ground", (0, -4, 0), 160, 4, lawn, collider=True, ground=True),
             cyl("Quay", (0, -4, 0), 166, 3.6, stone),
-            box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground=True),
-            box("FortB", (0, 2.5, 0), (70, 5, 70), stone, rot=(0, 45, 0), collider=True, ground=True),
-            box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground=True),
+            box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground="top"),
+            box("FortB", (0, 2.5, 0), (70, 5, 70), stone, rot=(0, 45, 0), collider=True, ground="top"),
+            box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground="top"),
             box("PedestalTop", (0, 36, 0), (20, 2, 20), stone),
-            cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True),
+            cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True, ground="top"),
             cyl("Shoulders", (0, 60, 0), 4.2, 10, copper),
             ball("Head", (0, 73, 0), (6, 7, 6), copper),
             box("Crown", (0, 76.5, 0), (8, 1.4, 8), copper),
@@ -596,6 +656,8 @@ def island_level(name, mood):
         a = rand.uniform(0, 2 * math.pi)
         d = rand.uniform(60, 145)
         tx, tz = d * math.cos(a), d * math.sin(a)
+        if math.hypot(tx - ISLAND_PAD[0], tz - ISLAND_PAD[2]) < 24:
+            continue
         kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.04, 0.1, 0.05) if night else (0.18, 0.38, 0.16))))
     live.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
         {"type": "BoxCollider", "isTrigger": True, "size": [90, 120, 90]},
@@ -622,7 +684,7 @@ def island_level(name, mood):
             z = shore_z + 110 + row * 100 + rand.uniform(-15, 15)
             h = rand.uniform(30, 110) * (1.6 if abs(col) < 4 else 1.0) * (1 + row * 0.25)
             w, d = rand.uniform(30, 60), rand.uniform(30, 60)
-            b = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+            b = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground="top")]
             for k in range(min(4, int(h // 25))):
                 b.append(box(f"Windows{k}", (0, (k + 0.7) * h / (min(4, int(h // 25)) + 0.5), 0), (w + 0.3, 2.4, d + 0.3), windows))
             skyline.append(group(f"Building{n}", b, pos=(x, 0, z)))
@@ -646,12 +708,13 @@ def island_level(name, mood):
                "children": [box("Dish", (0, 0, 0), (6, 1.5, 0.4), mat("RadarDish", (0.8, 0.8, 0.8)))]})
     level.add(cyl("RadarMast", (-300, 0, shore_z + 25), 0.5, 17, mat("Mast", (0.5, 0.5, 0.5))))
     water_surface(level, night, [{"ref": "Island"}])
-    water = water_area((0, -2.3, 0), (6000, 4, 6000), (30, 1, 0), surface=False)
+    water = water_area((0, -3.2, 0), (6000, 4, 6000), (60, 0, -100), surface=False)
     water["comment"] = "landing in the harbour puts the jumper on the island"
     if mood == "plain":
-        # the jump tower stands on the shore, one block in from the promenade
-        tc = (95, 0, shore_z + 110)
-        roof_h = 250
+        # the jump tower stands on the promenade, its roof high enough for a canopy opened below it to reach
+        # the pad across the harbour (650 m) with no wind
+        tc = (95, 0, shore_z + 40)
+        roof_h = 300
         roof = (tc[0], roof_h, tc[2])
         level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand))
         base_building(level, roof, True, True)
@@ -663,7 +726,7 @@ def island_level(name, mood):
         start, end = aircraft_levels_start(level)
         jump_vehicle(level, start, end, True)
         jumper = "JumpVehicle/Jumper"
-    kit(level, jumper, "Island/Ground", (-90, 0.1, -20), air_rings((0, 0, 0)), water)
+    kit(level, jumper, "Island/Ground", ISLAND_PAD, air_rings((0, 0, 0)), water)
     return level
 
 
@@ -714,7 +777,7 @@ def beach_level(name, night):
         props.append(cyl(f"Palm{p}", (x, 0, z), 0.35, h, trunk))
         props.append(ball(f"Fronds{p}", (x, h + 0.5, z), (7, 1.5, 7), frond))
     tower_wood = mat("LifeguardWood", (0.85, 0.85, 0.8))
-    props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True))
+    props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True, ground="top"))
     for k, (dx, dz) in enumerate([(-1.2, -1.2), (1.2, -1.2), (-1.2, 1.2), (1.2, 1.2)]):
         props.append(cyl(f"LifeguardLeg{k}", (-40 + dx, 0, 60 + dz), 0.12, 3.3, tower_wood))
     level.add(group("BeachProps", props, combine=True))
@@ -726,7 +789,7 @@ def beach_level(name, night):
         z = -1400 + hnum * 250 + rand.uniform(-40, 40)
         h = rand.uniform(25, 70)
         w, d = rand.uniform(30, 50), rand.uniform(60, 120)
-        hk = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+        hk = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground="top")]
         for k in range(int(h // 8)):
             hk.append(box(f"Floor{k}", (0, 4 + k * 8, 0), (w + 0.3, 1.6, d + 0.3), win))
         hotels.append(group(f"Hotel{hnum}", hk, pos=(-560 - rand.uniform(0, 60), 0, z)))
@@ -740,8 +803,8 @@ def beach_level(name, night):
     level.add(group("Pier", pier, pos=(0, 0, -300), combine=True))
     white = mat("LighthouseWhite", (0.85, 0.85, 0.85) if not night else (0.4, 0.4, 0.42))
     red = mat("LighthouseRed", (0.8, 0.15, 0.12) if not night else (0.4, 0.08, 0.06))
-    lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground=True),
-          cyl("Tower", (0, 2, 0), 4, 30, white, collider=True), cyl("Band", (0, 14, 0), 4.1, 5, red),
+    lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground="top"),
+          cyl("Tower", (0, 2, 0), 4, 30, white, collider=True, ground="top"), cyl("Band", (0, 14, 0), 4.1, 5, red),
           cyl("Lantern", (0, 32, 0), 2.5, 3, mat("Lantern", (1, 0.95, 0.7), (1, 0.9, 0.6) if night else (0.3, 0.28, 0.2)))]
     beam = {"name": "Beam", "position": [0, 33.5, 0], "components": [{"type": "Radar", "rotationRate": 40}],
             "children": [box("Ray", (0, 0, 60), (2, 2, 120), mat("LightBeam", (1, 0.95, 0.7), (0.6, 0.55, 0.4), blend="Transparent", unlit=True))
@@ -778,7 +841,7 @@ def beach_level(name, night):
             fires.append(light(f"Firelight{f}", (x, 1.5, z), (1, 0.55, 0.2), 2, 25, {"amount": 1.2, "speed": 9}))
         level.add(group("Bonfires", fires))
     water_surface(level, night, [{"ref": "Lighthouse"}], size=2000, centre=(1000, 0))
-    water = water_area((3000, -2.3, 0), (6000, 4, 6000), (-60, 1, 0), surface=False)
+    water = water_area((3000, -3.2, 0), (6000, 4, 6000), (-60, 0, 0), surface=False)
     start, end = aircraft_levels_start(level, over=(-100, 0))
     jump_vehicle(level, start, end, True)
     kit(level, "JumpVehicle/Jumper", "Ground/Beach", (-90, 0.1, 0), air_rings((-100, 0, 0)), water)
@@ -794,21 +857,29 @@ def wind_farm(name):
     rand = level.rand
     fields = []
     crops = [(0.42, 0.58, 0.25), (0.62, 0.6, 0.3), (0.35, 0.5, 0.2), (0.55, 0.45, 0.28), (0.48, 0.62, 0.3)]
-    fields.append(box("Farmland", (0, -0.5, 0), (7000, 1, 7000), mat("Farmland", (0.4, 0.55, 0.25)), collider=True, ground=True))
+    # the farmland leaves a hole for the lake, whose water would otherwise lie under solid ground
+    lx, lz, lw, ld = LAKE
+    farm = mat("Farmland", (0.4, 0.55, 0.25))
+    for k, (x0, x1, z0, z1) in enumerate([(-3500, 3500, -3500, lz - ld / 2), (-3500, 3500, lz + ld / 2, 3500),
+                                          (-3500, lx - lw / 2, lz - ld / 2, lz + ld / 2), (lx + lw / 2, 3500, lz - ld / 2, lz + ld / 2)]):
+        fields.append(box(f"Farmland{k}", ((x0 + x1) / 2, -0.5, (z0 + z1) / 2), (x1 - x0, 1, z1 - z0), farm, collider=True, ground=True))
     for i in range(-4, 5):
         for j in range(-4, 5):
             if rand.random() < 0.35:
                 continue
             c = crops[rand.randrange(len(crops))]
-            fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.02, j * 220 + rand.uniform(-20, 20)),
-                              (rand.uniform(150, 210), 0.04, rand.uniform(150, 210)), mat(f"Crop{crops.index(c)}", c)))
+            fx, fz = i * 220 + rand.uniform(-20, 20), j * 220 + rand.uniform(-20, 20)
+            fw, fd = rand.uniform(150, 210), rand.uniform(150, 210)
+            if abs(fx - lx) < (fw + lw) / 2 and abs(fz - lz) < (fd + ld) / 2:
+                continue
+            fields.append(box(f"Field{i + 4}_{j + 4}", (fx, 0.02, fz), (fw, 0.04, fd), mat(f"Crop{crops.index(c)}", c)))
     fields.append(box("Road", (0, 0.05, 0), (8, 0.1, 7000), mat("Tarmac", (0.25, 0.25, 0.27))))
     fields.append(box("Road2", (0, 0.05, 300), (7000, 0.1, 8), mat("Tarmac", (0.25, 0.25, 0.27))))
     fields.append(box("Meadow", (-120, 0.06, -120), (160, 0.1, 160), mat("Meadow", (0.3, 0.6, 0.25)), collider=True, ground=True))
     for f in range(6):
         x, z = rand.uniform(-1500, 1500), rand.uniform(-1500, 1500)
-        fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground=True))
-        fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32))))
+        fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground="top"))
+        fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32)), collider=True, ground="top"))
     level.add(group("Ground", fields, combine=True))
     white = mat("TurbineWhite", (0.92, 0.93, 0.95))
     turbines = []
@@ -829,7 +900,8 @@ def wind_farm(name):
                 a = math.radians(b * 120)
                 blade["position"] = r([-21 * math.sin(a), 21 * math.cos(a), 0])
             # the standing parts of all turbines draw together; the rotors turn on their own
-            masts.append(group(f"Mast{n}", [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True), box("Nacelle", (0, hub, 2), (4, 4, 10), white),
+            masts.append(group(f"Mast{n}", [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True, ground="top"),
+                                            box("Nacelle", (0, hub, 2), (4, 4, 10), white, collider=True, ground="top"),
                                             ball("Hub", (0, hub, -3.5), 3, white)], pos=(x, 0, z), rotation=[0, 200, 0]))
             kids = [rotor,
                     {"name": "BladeSweep", "position": [0, hub, -4], "components": [
@@ -840,15 +912,16 @@ def wind_farm(name):
             turbines.append(group(f"Turbine{n}", kids, pos=(x, 0, z), rotation=[0, 200, 0]))
             n += 1
     level.add(group("TurbineMasts", masts, combine=True), group("Turbines", turbines))
-    # the jump tower: a hotel of the wind park's visitor centre
+    # the jump tower: a hotel of the wind park's visitor centre, tall enough for a canopy opened below its roof to
+    # reach the meadow (370 m) with no wind
     tc = (200, 0, 60)
-    roof_h = 220
+    roof_h = 260
     roof = (tc[0], roof_h, tc[2])
     level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand))
-    # a small lake beside the meadow
-    level.add(shape("Lake", "Plane", (-350, -0.4, 150), (14, 1, 10), mat("Lake", (0.15, 0.32, 0.42))))
-    water = water_area((-350, -2.3, 150), (140, 4, 100), (-350, 1, 30), surface=False)
-    level.add(box("LakeBed", (-350, -3, 150), (140, 1, 100), mat("LakeBed", (0.1, 0.2, 0.25))))
+    # a small lake beside the meadow, its water a little below the fields
+    level.add(shape("Lake", "Plane", (lx, -0.4, lz), (lw / 10, 1, ld / 10), mat("Lake", (0.15, 0.32, 0.42))))
+    water = water_area((lx, -2.5, lz), (lw, 4, ld), (lx, 0, lz - ld / 2 - 70), surface=False)
+    level.add(box("LakeBed", (lx, -3, lz), (lw, 1, ld), mat("LakeBed", (0.1, 0.2, 0.25))))
     base_building(level, roof, True, False)
     base_only_clock(level, roof)
     kit(level, "BaseBuilding/Jumper", "Ground/Meadow", (-120, 0.1, -120), roof_rings(roof), water)

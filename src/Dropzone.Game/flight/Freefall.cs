@@ -101,8 +101,9 @@ public class Freefall : Component
     {
         AADPreferance = Engine.Settings.GetInt("AAD", 0);
         FOVPreferance = Engine.Settings.GetInt("FOV", 0);
-        // the settings toggle stores 2 for on and 1 for off: anything but 2 keeps the automatic deployment off
-        if (AADPreferance != 2) deployAltitude = 0f;
+        // the settings toggle stores 2 for on and 1 for off: anything but 2 keeps the automatic deployment off.
+        // Off means never: at height 0 it would open the canopy under a body that has struck the ground
+        if (AADPreferance != 2) deployAltitude = float.NegativeInfinity;
         if (FOVPreferance != 1 && FOVPreferance != 2) return;
         if (FOV is null) Engine.Log.Warning("FOV Helmet is null!");
         else FOV.SetActive(FOVPreferance == 2);

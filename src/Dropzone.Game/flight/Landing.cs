@@ -16,6 +16,8 @@ public sealed class Landing : Component
     private const float LevelOutDelay = 3f;
     private const float LevelOutRate = 0.02f;
     private const float LevelTolerance = 0.1f;
+    // seconds of levelling: enough for 2% a frame to bring 90 degrees within the tolerance at 50 frames a second
+    private const float LevelOutLimit = 8f;
     private const float FadeInRate = 0.05f;
     private const float FadeOutRate = 0.2f;
     private const float _rbSpeedThreshold = 0.25f;
@@ -37,6 +39,7 @@ public sealed class Landing : Component
     private Rigidbody? _rb;
     private float _rbSpeed;
     private int layerGround;
+    private float _levelOutStart;
 
     protected override void OnStart()
     {
@@ -56,6 +59,7 @@ public sealed class Landing : Component
     public void LandedInWater()
     {
         SetBlockerColor(new Color(1f, 0f, 0f, 1f));
+        SettleCanopy();
         StartRoutine(VisionFade());
     }
 
@@ -69,6 +73,15 @@ public sealed class Landing : Component
         }
         blackedOut = true;
         if (safeSpot is null) yield break;
+        // the body stands on the shore from now on: a canopy follower would pull it back into the water next
+        // frame, and a body left to the simulation would touch down on the shore as if it had landed there
+        StopFollowing();
+        if (_rb is not null)
+        {
+            _rb.velocity = Vector3.Zero;
+            _rb.angularVelocity = Vector3.Zero;
+            _rb.isKinematic = true;
+        }
         Transform.Position = safeSpot.Position;
         Transform.LocalEulerAngles = safeSpot.LocalEulerAngles;
     }
@@ -104,6 +117,9 @@ public sealed class Landing : Component
             landing = false;
             landed = true;
             landingTime = Time.Time;
+            // a body that met a wall or a roof edge rather than the ground under it would hang there on the canopy
+            StopFollowing();
+            SettleCanopy();
         }
         if (!grounded)
         {
@@ -117,13 +133,16 @@ public sealed class Landing : Component
 
         if ((landed && Time.Time - landingTime >= LevelOutDelay) || done)
         {
+            if (!done) _levelOutStart = Time.Time;
             done = true;
             LevelOut();
         }
 
         var e = Transform.LocalEulerAngles;
-        if (landed && MathF.Abs(Signed(e.X)) <= LevelTolerance && MathF.Abs(Signed(e.Z)) <= LevelTolerance)
-            endingMenu?.SetActive(true);
+        var level = MathF.Abs(Signed(e.X)) <= LevelTolerance && MathF.Abs(Signed(e.Z)) <= LevelTolerance;
+        // a body held tilted (leaning on a wall, say) still ends the jump once levelling has had time for any angle
+        var heldTilted = done && Time.Time - _levelOutStart >= LevelOutLimit;
+        if (landed && (level || heldTilted)) endingMenu?.SetActive(true);
 
         if (blackedOut)
         {
@@ -150,9 +169,29 @@ public sealed class Landing : Component
     // the body stops riding the canopy and slides on with the speed it came in at
     private void SlidePush()
     {
+        StopFollowing();
+        _rb?.AddForce(Transform.Forward * _rbSpeed * slideForce, ForceMode.Force);
+    }
+
+    private void StopFollowing()
+    {
         var follow = GetComponent<FollowRotationAndPosition>();
         if (follow is not null) follow.Enabled = false;
-        _rb?.AddForce(Transform.Forward * _rbSpeed * slideForce, ForceMode.Force);
+    }
+
+    // a canopy left to its flight model after the touchdown sails on and tips over, which puts its origin (the
+    // pilot's anchor, 9 m under the wing) below the ground or down into the sea: it stops where the body came down
+    private void SettleCanopy()
+    {
+        if (_pilot?.canopy is not { ActiveInHierarchy: true } canopy) return;
+        if (canopy.GetComponent<Rigidbody>() is { } body)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+        }
+        var p = canopy.Transform.Position;
+        if (p.Y < Transform.Position.Y) canopy.Transform.Position = p with { Y = Transform.Position.Y };
     }
 
     private void LevelOut()

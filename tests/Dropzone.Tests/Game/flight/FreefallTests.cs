@@ -164,11 +164,11 @@ public class FreefallTests
     }
 
     [Theory]
-    [InlineData(null, 0f)]
-    [InlineData(0, 0f)]
-    [InlineData(1, 0f)]
+    [InlineData(null, float.NegativeInfinity)]
+    [InlineData(0, float.NegativeInfinity)]
+    [InlineData(1, float.NegativeInfinity)]
     [InlineData(2, 2000f)]
-    public void The_automatic_deployment_keeps_its_height_only_while_switched_on(int? aad, float expected)
+    public void The_automatic_deployment_keeps_its_height_only_while_switched_on_and_never_fires_when_off(int? aad, float expected)
     {
         var f = JumpFixture.Create(deployAltitude: 2000f, settings: s => { if (aad is { } v) s.SetInt("AAD", v); });
         f.Frames(1);

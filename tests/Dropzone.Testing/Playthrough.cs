@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Dropzone.Game;
+using Dropzone.Platform;
+
+namespace Dropzone.Testing;
+
+/// <summary>
+/// Plays a level at the desktop from its start to its ending menu with one jump plan, and records what came of it:
+/// where the body came down and on what, how the game judged it, where the body rests, and how long it all took.
+/// </summary>
+public static class Playthrough
+{
+    // the settings toggles store 2 for on and 1 for off
+    private const int On = 2;
+    private const int Off = 1;
+    private const float PullHeight = 1000f;
+    // from a building the pull comes this far below the roof: a short delay, before the automatic opening
+    private const float RoofDelay = 50f;
+
+    /// <summary>Every level of the catalogue, with every jump type its menu offers, by every plan.</summary>
+    public static IEnumerable<PlaythroughCase> Matrix()
+    {
+        for (var code = 0; Level.OfCode(code) is not null; code++)
+        {
+            var scene = Destinations.SceneOf(code)!;
+            foreach (var type in Enum.GetValues<JumpType>())
+            {
+                if (MenuToggleManager.Remap(type, code) != code) continue;
+                foreach (var plan in Enum.GetValues<JumpPlan>()) yield return new PlaythroughCase(scene, type, plan);
+            }
+        }
+    }
+
+    /// <summary>Plays the case; gives up after <paramref name="limitSeconds"/> of game time.</summary>
+    public static PlaythroughResult Run(PlaythroughCase c, double limitSeconds = 1500)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(MenuToggleManager.JumpTypeKey, (int)c.JumpType);
+        settings.SetInt("AAD", c.Plan == JumpPlan.NoPullAadOn ? On : Off);
+        var player = new Player(ContentEngine.Create(settings));
+        var engine = player.Engine;
+        var errors = new List<string>();
+        engine.Log.LineWritten += line => { if (line.Level == LogLevel.Error) errors.Add(line.Message); };
+        var clock = Stopwatch.StartNew();
+        engine.Scenes.LoadNow(c.Scene);
+        var start = player.Time;
+        var jump = new Jumper(player);
+        var watch = new DescentWatch(jump, GroundLevel(engine), engine.FindFirst<LandingAudioDecider>()?.tooFastCutoff ?? 15f);
+        player.Stepped += watch.Observe;
+        var story = new StringBuilder();
+        void Tell(string what) => story.Append(CultureInfo.InvariantCulture, $"[{player.Time - start:F1} s] {what} at {jump.Pilot?.Transform.Position}\n");
+
+        Tell("level started");
+        var exitHeight = 0f;
+        if (!jump.WalkOut(40)) Tell("never left the platform");
+        else
+        {
+            exitHeight = watch.Height;
+            Tell("left the platform");
+            Fly(c, jump, exitHeight, limitSeconds - (player.Time - start), Tell);
+            if (!jump.AwaitEnding(40)) Tell("no ending menu");
+        }
+        var ended = jump.EndingShown;
+        var atEnd = jump.Pilot?.Transform.Position ?? default;
+        Tell(ended ? "ending shown" : "gave up");
+        if (jump.Landing is { } l)
+            Tell($"landing armed {l.landing}, grounded {l.grounded}, landed {l.landed}, levelling {l.done}, body turned {l.Transform.LocalEulerAngles}");
+        var game = player.Time - start;
+        clock.Stop();
+        player.Run(1);
+        return new PlaythroughResult
+        {
+            EndingShown = ended,
+            Expected = watch.Expected,
+            Judged = Judge(engine, jump),
+            Touchdown = watch.Touchdown,
+            Target = jump.Target,
+            RestGap = RestGap(jump),
+            Drift = Vector3.Distance(atEnd, jump.Pilot?.Transform.Position ?? default),
+            ExitHeight = exitHeight,
+            OpeningHeight = watch.OpeningHeight,
+            GameSeconds = game,
+            WallSeconds = clock.Elapsed.TotalSeconds,
+            Errors = errors,
+            Story = story.ToString(),
+        };
+    }
+
+    private static void Fly(PlaythroughCase c, Jumper jump, float exitHeight, double seconds, Action<string> tell)
+    {
+        if (c.Plan != JumpPlan.PullAndSteer)
+        {
+            jump.Player.Until(() => Down(jump), seconds);
+            tell(Down(jump) ? "came down" : "still in the air");
+            return;
+        }
+        var pullAt = MathF.Min(PullHeight, exitHeight - RoofDelay);
+        if (!jump.FallTo(pullAt)) tell($"never fell to {pullAt:F0} m");
+        if (!jump.PullRipcord()) tell("the pull opened nothing");
+        else tell("canopy out");
+        if (jump.Target is not { } target) tell("no target to steer for");
+        else if (!jump.FlyTo(target, seconds: seconds)) tell("no touchdown");
+        else tell("touched down");
+    }
+
+    private static bool Down(Jumper jump) =>
+        jump.Landing is { landed: true } or { blackedOut: true } || jump.EndingShown || jump.Pilot is null;
+
+    private static Judgement? Judge(Engine engine, Jumper jump)
+    {
+        if (jump.Landing is not { } landing) return null;
+        if (landing.blackedOut) return Judgement.Water;
+        if (engine.FindFirst<LandingAudioDecider>() is { crashed: true }) return Judgement.Crash;
+        return landing.landed ? Judgement.Landing : null;
+    }
+
+    private static float? RestGap(Jumper jump)
+    {
+        if (jump.Landing is { blackedOut: true, safeSpot: { } safe } landing)
+            return Vector3.Distance(landing.Transform.Position, safe.Position);
+        return jump.SurfaceBelow() is { Water: false } s ? MathF.Abs(s.Distance) : null;
+    }
+
+    private static float GroundLevel(Engine engine) => engine.FindWithTag("GroundLevel")?.Transform.Position.Y ?? 0f;
+}
