@@ -32,6 +32,10 @@ import random
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "scenes"))
 
 AIR_ALTITUDE = 5000
+# the landing pad's colours, and the height of the column of light that marks it by night
+PAD_RED = [0.9, 0.15, 0.1]
+PAD_WHITE = [0.95, 0.95, 0.95]
+BEACON_HEIGHT = 600
 # the island's landing pad: on the lawn north of the fort, toward the harbour and the jump tower
 ISLAND_PAD = (0, 0.1, 100)
 # the wind farm's lake: centre x, z and its size along x and z
@@ -239,12 +243,29 @@ def kit(level, jumper, finish, pad, rings, water=None):
         {"comment": "the wind blows over the whole landing area and the canopy's altitudes", "template": "templates/wind_zone.json",
          "position": [0, WIND_ZONE_Y, 0]},
         rings,
-        {"comment": "the pad scores the landing into the course; its discs step up so that from the canopy they stand out",
-         "template": "templates/landing_pad.json", "position": r(pad),
-         "overrides": {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}},
-                       "Band3": {"SceneObject": {"position": [0, 0.075, 0], "scale": [33.4, 0.075, 33.4]}},
-                       "Band2": {"SceneObject": {"position": [0, 0.15, 0], "scale": [20.6, 0.15, 20.6]}},
-                       "Bullseye": {"SceneObject": {"position": [0, 0.225, 0], "scale": [8.2, 0.225, 8.2]}}}})
+        landing_pad(pad, level.night))
+    if level.night:
+        level.add(target_beacon(pad))
+
+
+def landing_pad(pad, night):
+    """The pad scores the landing into the course; its discs step up so that from the canopy they stand out, and by
+    night they glow."""
+    ov = {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}}}
+    for disc, height, size, colour in (("Band3", 0.075, 33.4, PAD_RED), ("Band2", 0.15, 20.6, PAD_WHITE), ("Bullseye", 0.225, 8.2, PAD_RED)):
+        ov[disc] = {"SceneObject": {"position": [0, height, 0], "scale": [size, height, size]}}
+        if night:
+            ov[disc]["MeshRenderer"] = {"sharedMaterials": [{"color": colour + [1], "emission": colour + [1], "unlit": True}]}
+    return {"comment": "the landing pad", "template": "templates/landing_pad.json", "position": r(pad), "overrides": ov}
+
+
+def target_beacon(pad):
+    """By night a column of light stands on the pad, seen from anywhere over the level: the way to the target. It
+    has no collider; a canopy flies through it."""
+    x, y, z = pad
+    beam = mat("TargetBeam", (1, 0.35, 0.2), (1, 0.3, 0.15), blend="Transparent", unlit=True, doubleSided=True)
+    beam["color"] = [1, 0.35, 0.2, 0.3]
+    return box("TargetBeacon", (x, y + BEACON_HEIGHT / 2, z), (3, BEACON_HEIGHT, 3), beam)
 
 
 def pilot_overrides(jumper_root, water):
