@@ -40,8 +40,11 @@ internal sealed class DesktopApp : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // a software rasteriser pays for every sample, more than the smoother edges are worth; the samples are
+        // fixed when the window is made, so the renderer is asked first, in a hidden window of its own
+        var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Dropzone");
         if (!Raylib.IsWindowReady())
@@ -49,10 +52,10 @@ internal sealed class DesktopApp : IDisposable
             NoDisplay();
             return null;
         }
-        var renderer = GlInfo.Renderer();
-        Console.WriteLine($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}");
-        // a software rasteriser pays for every sample, more than the smoother edges are worth
-        if (options.Msaa && !options.MsaaAsked && GlInfo.IsSoftware(renderer)) GlInfo.DisableMultisampling();
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var renderer = NativeGl.Renderer();
+        var samples = NativeGl.Samples();
+        Console.WriteLine($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}, {(samples < 0 ? "samples unknown" : samples > 1 ? $"{samples}x multisampled" : "single-sampled")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(engine, options);
     }
@@ -112,6 +115,17 @@ internal sealed class DesktopApp : IDisposable
         if (target == _appliedFrameRate) return;
         Raylib.SetTargetFPS(target);
         _appliedFrameRate = target;
+    }
+
+    /// <summary>Whether the OpenGL renderer a window would get is a software rasteriser; false when that cannot be told.</summary>
+    private static bool ProbeIsSoftware()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Dropzone");
+        if (!Raylib.IsWindowReady()) return false;
+        var software = NativeGl.IsSoftware(NativeGl.Renderer());
+        Raylib.CloseWindow();
+        return software;
     }
 
     private static void NoDisplay() =>
