@@ -17,6 +17,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FixedViewpoint? _viewpoint;
     private bool _showHelp;
     private int _appliedFrameRate = -1;
+    private double _drawSeconds;
 
     private DesktopApp(Engine engine, DesktopOptions options)
     {
@@ -42,11 +43,14 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a software rasteriser pays for every sample, more than the smoother edges are worth; the samples are
         // fixed when the window is made, so the renderer is asked first, in a hidden window of its own
-        var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
-        var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Dropzone");
+        using (DisplayHold.Open())
+        {
+            var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
+            var flags = ConfigFlags.ResizableWindow;
+            if (msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, "Dropzone");
+        }
         if (!Raylib.IsWindowReady())
         {
             NoDisplay();
@@ -73,13 +77,20 @@ internal sealed class DesktopApp : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var delta = now - last;
             last = now;
-            if (frames > 0) _stats.Add(delta * 1000.0);
 
             var finalFrame = _options.Frames is { } n && frames + 1 >= n;
             if (finalFrame && _options.Screenshot is { } shot) _engine.Render.RequestScreenshot(shot, 1);
             Raylib.BeginDrawing();
+            var stepStart = clock.Elapsed.TotalSeconds;
+            _drawSeconds = 0;
             _engine.Step((float)delta);
+            var presentStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            if (frames > 0)
+            {
+                var step = presentStart - stepStart;
+                _stats.Add(delta * 1000.0, (step - _drawSeconds) * 1000.0, _drawSeconds * 1000.0, (clock.Elapsed.TotalSeconds - presentStart) * 1000.0);
+            }
             _sound.Feed();
             frames++;
             if (finalFrame) break;
@@ -101,7 +112,9 @@ internal sealed class DesktopApp : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _viewpoint?.Enter(_engine);
+        var start = Stopwatch.GetTimestamp();
         _renderer.Draw(_engine, width, height);
+        _drawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         GuiOverlay.DrawLabels(_engine.Gui);
         if (_showHelp) GuiOverlay.DrawHelp(HelpLines());
         while (_engine.Render.TryTakeScreenshotRequest(out var request)) Screenshots.Write(request, _renderer, _engine, width, height);
