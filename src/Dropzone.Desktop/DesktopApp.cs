@@ -75,7 +75,7 @@ internal sealed class DesktopApp : IDisposable
             var finalFrame = _options.Frames is { } n && frames + 1 >= n;
             if (finalFrame && _options.Screenshot is { } shot) _engine.Render.RequestScreenshot(shot, 1);
             Raylib.BeginDrawing();
-            _engine.Step((float)delta);
+            _engine.Step((float)(_options.FrameTime ?? delta));
             Raylib.EndDrawing();
             _sound.Feed();
             frames++;

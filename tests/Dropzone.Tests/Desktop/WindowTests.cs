@@ -51,7 +51,9 @@ public class WindowTests
     [InlineData("--view-from 1,2 --view-at 0,0,0", "needs x,y,z")]
     [InlineData("--view-from 1,2,x --view-at 0,0,0", "needs x,y,z numbers")]
     [InlineData("--view-from 1,2,3 --view-at 1,2,3", "different points")]
-    public void A_malformed_viewpoint_is_refused_with_code_2(string args, string message)
+    [InlineData("--frame-time 0", "above 0 and at most 1")]
+    [InlineData("--frame-time soon", "above 0 and at most 1")]
+    public void A_malformed_viewpoint_or_frame_time_is_refused_with_code_2(string args, string message)
     {
         var (code, output) = DesktopProcess.Run(("--scene TestScene --frames 1 " + args).Split(' '), withDisplay: false);
         Assert.Equal(2, code);
