@@ -83,7 +83,7 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             var stepStart = clock.Elapsed.TotalSeconds;
             _drawSeconds = 0;
-            _engine.Step((float)delta);
+            _engine.Step((float)(_options.FrameTime ?? delta));
             var presentStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             if (frames > 0)
@@ -123,8 +123,9 @@ internal sealed class DesktopApp : IDisposable
 
     private void ApplyFrameRate()
     {
-        // the bench measures what a frame costs, so --stats runs uncapped
-        var target = _options.Stats ? 0 : _engine.TargetFrameRate;
+        // the bench measures what a frame costs, so --stats runs uncapped; with a fixed frame time the game's clock
+        // does not follow the wall clock, so there is nothing to wait for either
+        var target = _options.Stats || _options.FrameTime is not null ? 0 : _engine.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         Raylib.SetTargetFPS(target);
         _appliedFrameRate = target;
