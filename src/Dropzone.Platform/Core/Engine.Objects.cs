@@ -52,7 +52,7 @@ public sealed partial class Engine
     {
         if (obj is null || obj.IsDestroyed) return;
         if (delay <= 0f) Destroy(obj);
-        else _timedDestroys.Add((obj, Time.Time + delay));
+        else _timedDestroys.Add((obj, Time.TimeAsDouble + delay));
     }
 
     public void Destroy(Component? component)
@@ -175,10 +175,9 @@ public sealed partial class Engine
     private void RunTimedDestroys()
     {
         if (_timedDestroys.Count == 0) return;
-        var now = Time.Time;
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (now < _timedDestroys[i].Due) continue;
+            if (!Time.Reached(_timedDestroys[i].Due)) continue;
             var obj = _timedDestroys[i].Obj;
             _timedDestroys.RemoveAt(i);
             Destroy(obj);
