@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
 
     public int Count => _all.Count;
 
+    /// <summary>The routines alive now (for diagnostics: who holds them).</summary>
+    public IReadOnlyList<Routine> Live => _all;
+
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
         var routine = new Routine(owner, name);

@@ -51,12 +51,28 @@ public class ClockTests
         Assert.Equal(10.0, e.Time.FixedTimeAsDouble - fixedStart, 1);
         Assert.InRange(timer.ResumedAfter, 0.5, 0.5 + 1.5 / 90.0);
         Assert.Equal(1, probe.calls);
+        // the physics steps' clock and the frames' clock stay together: a wait set inside a step (as a trigger
+        // relay does at every step) ends on time instead of hours later
+        Assert.InRange(e.Time.TimeAsDouble - e.Time.FixedTimeAsDouble, 0.0, 0.02);
+        timer.ResumedAfter = -1;
+        timer.startInStep = true;
+        e.StepFrames(90, 1f / 90f);
+        Assert.InRange(timer.ResumedAfter, 0.5, 0.5 + 0.03);
+        Assert.Equal(0, e.Routines.Count);
     }
 
     /// <summary>Notes how much game time its half-second wait took.</summary>
     public sealed class LateTimer : Component
     {
         public double ResumedAfter = -1;
+        public bool startInStep;
+
+        protected override void OnFixedUpdate()
+        {
+            if (!startInStep) return;
+            startInStep = false;
+            StartRoutine(WaitHalfASecond());
+        }
 
         public IEnumerator WaitHalfASecond()
         {
