@@ -16,6 +16,7 @@ How to run (from the repository root, Python 3 standard library only):
 
     python3 tools/make_levels.py            # writes content/scenes/<Level>.json
     python3 tools/make_levels.py --only Beach
+    python3 tools/make_levels.py --out DIR  # writes DIR/scenes/<Level>.json
     python3 tools/make_levels.py --preview Beach --at 300,250,-400 --look 0,0,0
         # also writes content/scenes/Preview.json: the level seen from a fixed camera, for screenshots;
         # it is not in the build list, so delete it afterwards
@@ -24,12 +25,11 @@ Output is deterministic: each level draws from its own random.Random seeded from
 """
 
 import argparse
-import json
 import math
 import os
 import random
 
-ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "scenes"))
+import content_writer
 
 AIR_ALTITUDE = 5000
 WIND_ZONE_Y = 2900
@@ -126,33 +126,8 @@ class Level:
     def add(self, *objs):
         self.objects.extend(objs)
 
-    def write(self, root=ROOT):
-        path = os.path.join(root, self.name + ".json")
-        with open(path, "w", encoding="utf-8", newline="\n") as f:
-            f.write(dump_scene(self.name, self.objects))
-        return path
-
-
-def dump_scene(name, objects):
-    lines = ['{', '  "version": 1,', f'  "name": {json.dumps(name)},', '  "objects": [']
-    body = []
-    for o in objects:
-        body.append(dump_object(o, "    "))
-    lines.append(",\n".join(body))
-    lines.append("  ]")
-    lines.append("}")
-    return "\n".join(lines) + "\n"
-
-
-def dump_object(o, indent):
-    """One line per object; a group's children each get their own line."""
-    kids = o.get("children")
-    if not kids or not any("children" in k or len(kids) > 3 for k in kids):
-        return indent + json.dumps(o, separators=(", ", ": "))
-    head = {k: v for k, v in o.items() if k != "children"}
-    text = json.dumps(head, separators=(", ", ": "))[:-1] + ', "children": [\n'
-    text += ",\n".join(dump_object(k, indent + "  ") for k in kids)
-    return indent + text + "]}"
+    def write(self, out=content_writer.CONTENT):
+        return content_writer.write_scene(out, self.name, self.objects, __file__)
 
 
 # ---------------------------------------------------------------- look: sky, light, fog
@@ -885,13 +860,13 @@ def preview(level, at, look):
     pitch = -math.degrees(math.atan2(dy, math.hypot(dx, dz)))
     objs.append({"name": "PreviewCamera", "tag": "MainCamera", "position": r(list(at)), "rotation": r([pitch, yaw, 0]),
                  "components": [{"type": "Camera", "fieldOfView": 70, "nearClipPlane": 0.5, "farClipPlane": 9000}]})
-    return dump_scene("Preview", objs)
+    return objs
 
 
 def main():
     ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     ap.add_argument("--only", action="append", help="write only this level (repeatable)")
-    ap.add_argument("--out", default=ROOT, help="folder to write into")
+    content_writer.add_out_argument(ap)
     ap.add_argument("--preview", help="also write Preview.json of this level")
     ap.add_argument("--at", default="400,300,-500")
     ap.add_argument("--look", default="0,0,0")
@@ -905,8 +880,7 @@ def main():
     if args.preview:
         at = [float(v) for v in args.at.split(",")]
         look = [float(v) for v in args.look.split(",")]
-        with open(os.path.join(args.out, "Preview.json"), "w", encoding="utf-8", newline="\n") as f:
-            f.write(preview(LEVELS[args.preview](), at, look))
+        content_writer.write_scene(args.out, "Preview", preview(LEVELS[args.preview](), at, look), __file__)
 
 
 if __name__ == "__main__":

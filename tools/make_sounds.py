@@ -10,13 +10,13 @@ noise layers are crossfaded into their own start.
 How to run (from the repository root, Python 3 standard library only):
 
     python3 tools/make_sounds.py            # writes content/sounds/*.wav and README.md
-    python3 tools/make_sounds.py --synth    # never use espeak-ng, even if it is installed
-    python3 tools/make_sounds.py --out DIR  # write somewhere else
+    python3 tools/make_sounds.py --espeak   # voice lines spoken by espeak-ng, where it is installed
+    python3 tools/make_sounds.py --out DIR  # writes DIR/sounds/ (DIR: a content folder)
 
 Output is deterministic: every sound draws from its own random.Random seeded from its name, so two
-runs give the same bytes. Voice lines are rendered with espeak-ng when it is on PATH (the result then
-depends on the espeak-ng version); otherwise, or with --synth, they are a formant "babble" whose
-syllables, vowels and pauses follow the line's text. The committed files were made with --synth.
+runs give the same bytes. Voice lines are a formant "babble" whose syllables, vowels and pauses follow
+the line's text; with --espeak they are spoken by espeak-ng when it is on PATH (the result then depends on
+the espeak-ng version, so the committed files, which the drift test compares, are made without it).
 """
 
 import argparse
@@ -31,6 +31,8 @@ import sys
 import tempfile
 import wave
 import zlib
+
+import content_writer
 
 SR = 22050
 TAU = 2.0 * math.pi
@@ -430,7 +432,7 @@ def pa_speaker(x):
 def espeak_line(text, min_dur=2.0, lead=0.12):
     """Real speech via espeak-ng if available; None to fall back to synthesis."""
     exe = shutil.which("espeak-ng")
-    if not exe or ARGS.synth:
+    if not exe or not ARGS.espeak:
         return None
     fd, path = tempfile.mkstemp(suffix=".wav")
     os.close(fd)
@@ -910,16 +912,17 @@ def write_wav(path, x):
 
 
 def main():
-    os.makedirs(ARGS.out, exist_ok=True)
+    out = os.path.join(ARGS.out, "sounds")
+    os.makedirs(out, exist_ok=True)
     rows = []
     total = 0
-    voice = "espeak-ng" if shutil.which("espeak-ng") and not ARGS.synth else "synthetic babble"
+    voice = "espeak-ng" if shutil.which("espeak-ng") and ARGS.espeak else "synthetic babble"
     for name, desc, loop, peak, fn in SOUNDS:
         x = fn(rng_for(name))
         if not loop:
             x = fade_edges(x)
         x = normalize(x, peak)
-        path = os.path.join(ARGS.out, name)
+        path = os.path.join(out, name)
         write_wav(path, x)
         size = os.path.getsize(path)
         total += size
@@ -937,16 +940,14 @@ def main():
     for name, dur, loop, desc in rows:
         lines.append("| %s | %.2f | %s | %s |" % (name, dur, "yes" if loop else "", desc))
     lines += ["", "Total: %d files, %.1f KB." % (len(rows), total / 1024.0), ""]
-    with open(os.path.join(ARGS.out, "README.md"), "w", encoding="utf-8", newline="\n") as f:
-        f.write("\n".join(lines))
+    content_writer.write_text(os.path.join(out, "README.md"), "\n".join(lines))
     print("total %.1f KB" % (total / 1024.0), file=sys.stderr)
 
 
 def parse_args():
-    root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
     p = argparse.ArgumentParser(description="Synthesise content/sounds/.")
-    p.add_argument("--out", default=os.path.join(root, "content", "sounds"))
-    p.add_argument("--synth", action="store_true", help="never use espeak-ng for voice lines")
+    content_writer.add_out_argument(p)
+    p.add_argument("--espeak", action="store_true", help="voice lines by espeak-ng where it is installed")
     return p.parse_args()
 
 

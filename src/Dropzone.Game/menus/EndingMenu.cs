@@ -66,7 +66,7 @@ public sealed class EndingMenu : Component
         if (menu is { paused: true })
         {
             menu.paused = false;
-            Engine.Audio.SetFloat(PauseMenu.MasterVolume, Engine.Settings.GetFloat(PauseMenu.MasterVolume, 0f));
+            Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, SettingKeys.MasterVolume.Read(Engine.Settings));
         }
         Time.TimeScale = 1f;
     }

@@ -109,11 +109,11 @@ public class CanopyControlTests
     }
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData(0, false)]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    public void Haptics_pulse_only_while_vibration_reads_on(int? vibration, bool pulses)
+    public void Haptics_pulse_unless_vibration_is_switched_off(int? vibration, bool pulses)
     {
         var input = new ScriptedInput();
         var e = Canopy(controllers: """

@@ -28,7 +28,7 @@ public class PauseMenuTests
         input.Release(XrNode.LeftHand, ControllerButton.Menu);
     }
 
-    private static float MasterDb(Engine e) => e.Audio.GetFloat(PauseMenu.MasterVolume, out var db) ? db : float.NaN;
+    private static float MasterDb(Engine e) => e.Audio.GetFloat(SettingKeys.MasterVolume.Key, out var db) ? db : float.NaN;
 
     [Theory]
     [InlineData(0.05f, true)]
@@ -54,7 +54,7 @@ public class PauseMenuTests
     {
         var (e, input, menu) = Build();
         Tap(e, input, 0.01f);
-        e.Settings.SetFloat(PauseMenu.MasterVolume, -12f);
+        e.Settings.SetFloat(SettingKeys.MasterVolume.Key, -12f);
         e.Step(0.2f);
         Assert.Equal(PauseMenu.MutedDb, MasterDb(e));
         Tap(e, input, 0.01f);
