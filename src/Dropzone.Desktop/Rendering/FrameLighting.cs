@@ -18,6 +18,9 @@ internal sealed class FrameLighting
     public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
     public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
 
+    /// <summary>The kept point lights' positions in our world axes, to tell which surfaces they reach.</summary>
+    public readonly Vector3[] PointWorldPositions = new Vector3[LitShader.MaxPointLights];
+
     /// <summary>0 off, 1 linear, 2 exponential, 3 squared exponential.</summary>
     public int FogMode;
     public Vector3 FogColor;
@@ -67,7 +70,8 @@ internal sealed class FrameLighting
         for (var i = 0; i < found; i++)
         {
             var light = _nearest[i]!;
-            PointPositions[i] = WorldAxes.ToGl(light.Transform.Position);
+            PointWorldPositions[i] = light.Transform.Position;
+            PointPositions[i] = WorldAxes.ToGl(PointWorldPositions[i]);
             PointColors[i] = Rgb(light.color) * light.intensity;
             PointRanges[i] = MathF.Max(light.range, 0.01f);
             _nearest[i] = null;
@@ -81,6 +85,15 @@ internal sealed class FrameLighting
         FogColor = Rgb(render.FogColor);
         FogParams = new Vector3(render.FogStart, render.FogEnd, render.FogDensity);
         ViewPosition = WorldAxes.ToGl(eye);
+    }
+
+    /// <summary>Which of the kept point lights reach into a box: bit i for light i.</summary>
+    public int LightsReaching(Aabb box)
+    {
+        var mask = 0;
+        for (var i = 0; i < PointCount; i++)
+            if (box.DistanceTo(PointWorldPositions[i]) < PointRanges[i]) mask |= 1 << i;
+        return mask;
     }
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
