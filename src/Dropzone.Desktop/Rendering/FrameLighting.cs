@@ -25,7 +25,7 @@ internal sealed class FrameLighting
     public int FogMode;
     public Vector3 FogColor;
 
-    /// <summary>Start, end, density.</summary>
+    /// <summary>Linear fog's scale and offset on distance (visible = distance * scale + offset), and the exponential kinds' density.</summary>
     public Vector3 FogParams;
     public Vector3 ViewPosition;
 
@@ -35,7 +35,7 @@ internal sealed class FrameLighting
     /// <summary>How much of a colour survives the fog at a distance, as the shaders compute it.</summary>
     public float Visibility(float distance) => FogMode switch
     {
-        1 => Math.Clamp((FogParams.Y - distance) / MathF.Max(FogParams.Y - FogParams.X, 1e-4f), 0f, 1f),
+        1 => Math.Clamp(distance * FogParams.X + FogParams.Y, 0f, 1f),
         2 => MathF.Exp(-FogParams.Z * distance),
         3 => MathF.Exp(-(FogParams.Z * distance) * (FogParams.Z * distance)),
         _ => 1f,
@@ -83,7 +83,9 @@ internal sealed class FrameLighting
             _ => 3,
         };
         FogColor = Rgb(render.FogColor);
-        FogParams = new Vector3(render.FogStart, render.FogEnd, render.FogDensity);
+        // linear: whole at the start, gone at the end
+        var span = MathF.Max(render.FogEnd - render.FogStart, 1e-4f);
+        FogParams = new Vector3(-1f / span, render.FogEnd / span, render.FogDensity);
         ViewPosition = WorldAxes.ToGl(eye);
     }
 

@@ -32,7 +32,7 @@ internal sealed unsafe class LitShader : IDisposable
         _lightColor = Loc("uLightColor");
         _pointPos = Loc("uPointPos");
         _pointColor = Loc("uPointColor");
-        _pointRange = Loc("uPointRange");
+        _pointRange = Loc("uPointInvRange");
         _fogMode = Loc("uFogMode");
         _fogColor = Loc("uFogColor");
         _fogParams = Loc("uFogParams");
@@ -75,7 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
             if ((mask & (1 << i)) == 0) continue;
             positions[n] = f.PointPositions[i];
             colors[n] = f.PointColors[i];
-            ranges[n] = f.PointRanges[i];
+            ranges[n] = 1f / f.PointRanges[i];
             n++;
         }
         if (n == 0) return;

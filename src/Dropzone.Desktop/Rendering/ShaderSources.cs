@@ -5,8 +5,9 @@ internal static class ShaderSources
 {
     /// <summary>
     /// How much of a colour survives the fog at a distance, the same in every shader as in
-    /// <see cref="FrameLighting.Visibility"/>; FOG_MODE picks the kind when the shader is built (a software
-    /// rasteriser pays for every branch in every pixel), else it is read from uFogMode.
+    /// <see cref="FrameLighting.Visibility"/> (uFogParams: linear scale and offset, density); FOG_MODE picks the
+    /// kind when the shader is built (a software rasteriser pays for every branch in every pixel), else it is read
+    /// from uFogMode.
     /// </summary>
     private const string Fog = """
         uniform int uFogMode;
@@ -17,14 +18,14 @@ internal static class ShaderSources
         #if defined(FOG_MODE) && FOG_MODE == 0
             return 1.0;
         #elif defined(FOG_MODE) && FOG_MODE == 1
-            return clamp((uFogParams.y - dist) / max(uFogParams.y - uFogParams.x, 1e-4), 0.0, 1.0);
+            return clamp(dist * uFogParams.x + uFogParams.y, 0.0, 1.0);
         #elif defined(FOG_MODE) && FOG_MODE == 2
             return exp(-uFogParams.z * dist);
         #elif defined(FOG_MODE) && FOG_MODE == 3
             float k = uFogParams.z * dist;
             return exp(-k * k);
         #else
-            if (uFogMode == 1) return clamp((uFogParams.y - dist) / max(uFogParams.y - uFogParams.x, 1e-4), 0.0, 1.0);
+            if (uFogMode == 1) return clamp(dist * uFogParams.x + uFogParams.y, 0.0, 1.0);
             if (uFogMode == 2) return exp(-uFogParams.z * dist);
             if (uFogMode == 3) { float k = uFogParams.z * dist; return exp(-k * k); }
             return 1.0;
@@ -72,7 +73,7 @@ internal static class ShaderSources
         uniform vec3 uLightColor;
         uniform vec3 uPointPos[4];
         uniform vec3 uPointColor[4];
-        uniform float uPointRange[4];
+        uniform float uPointInvRange[4];
         uniform vec3 uViewPos;
         out vec4 finalColor;
         """ + Fog + """
@@ -92,9 +93,10 @@ internal static class ShaderSources
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = uPointPos[i] - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / uPointRange[i], 0.0, 1.0);
-                light += uPointColor[i] * att * att * max(dot(n, d / max(dist, 1e-4)), 0.0);
+                float dd = dot(d, d);
+                float inv = inversesqrt(max(dd, 1e-8));
+                float att = clamp(1.0 - dd * inv * uPointInvRange[i], 0.0, 1.0);
+                light += uPointColor[i] * (att * att * max(dot(n, d) * inv, 0.0));
             }
             c *= light;
         #endif
