@@ -75,7 +75,7 @@ internal sealed class DesktopApp : IDisposable
             var finalFrame = _options.Frames is { } n && frames + 1 >= n;
             if (finalFrame && _options.Screenshot is { } shot) _engine.Render.RequestScreenshot(shot, 1);
             Raylib.BeginDrawing();
-            _engine.Step((float)delta);
+            _engine.Step((float)(_options.FrameTime ?? delta));
             Raylib.EndDrawing();
             _sound.Feed();
             frames++;
@@ -107,8 +107,9 @@ internal sealed class DesktopApp : IDisposable
 
     private void ApplyFrameRate()
     {
-        // the bench measures what a frame costs, so --stats runs uncapped
-        var target = _options.Stats ? 0 : _engine.TargetFrameRate;
+        // the bench measures what a frame costs, so --stats runs uncapped; with a fixed frame time the game's clock
+        // does not follow the wall clock, so there is nothing to wait for either
+        var target = _options.Stats || _options.FrameTime is not null ? 0 : _engine.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         Raylib.SetTargetFPS(target);
         _appliedFrameRate = target;
