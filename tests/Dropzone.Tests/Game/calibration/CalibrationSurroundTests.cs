@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 public class CalibrationSurroundTests
 {

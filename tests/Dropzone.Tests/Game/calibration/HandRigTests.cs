@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 public class HandRigTests
 {

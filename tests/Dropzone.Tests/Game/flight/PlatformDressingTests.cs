@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Audio;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class PlatformDressingTests
 {

@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 /// <summary>The real main menu, pressed with the right hand's ray as a player would.</summary>
 public class BetaMenuContentTests

@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 public class EndingMenuTests
 {

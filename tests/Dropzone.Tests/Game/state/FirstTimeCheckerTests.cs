@@ -1,6 +1,6 @@
 using Dropzone.Game;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class FirstTimeCheckerTests
 {

@@ -4,7 +4,7 @@ using Dropzone.Platform.UI;
 using Dropzone.Testing;
 using Dropzone.Tests.Platform;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 /// <summary>A settings folder as a new player has it: the page, the mixer and the flight agree from the first frame.</summary>
 public class FreshSettingsTests
