@@ -3,7 +3,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.UI;
 using Dropzone.Testing;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 /// <summary>The real main menu: the level a player picks, at any moment, is the level that loads.</summary>
 public class LevelPickTests

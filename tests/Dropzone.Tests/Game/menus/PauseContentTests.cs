@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Testing;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 /// <summary>The pause menu of the real scenes, driven from the desktop: Esc, the window's focus and the mouse.</summary>
 public class PauseContentTests
