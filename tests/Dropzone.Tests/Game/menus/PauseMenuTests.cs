@@ -86,10 +86,10 @@ public class PauseMenuTests
         e.Step(TestEngine.Frame);
         input.SetFocus(false);
         e.Step(0.01f);
-        Assert.Equal((0f, PauseMenu.MutedDb), (e.Time.TimeScale, MasterDb(e)));
+        Assert.Equal((0f, PauseMenu.MutedDb), (e.Time.TimeScale, e.MixerDb(SettingKeys.MasterVolume.Key)));
         input.SetFocus(true);
         e.Step(0.01f);
-        Assert.Equal((1f, -6f), (e.Time.TimeScale, MasterDb(e)));
+        Assert.Equal((1f, -6f), (e.Time.TimeScale, e.MixerDb(SettingKeys.MasterVolume.Key)));
     }
 
     [Fact]
