@@ -5,13 +5,15 @@ namespace Dropzone.Desktop;
 
 /// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer),
 /// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other),
-/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures).</summary>
+/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures),
+/// --verbose (every log line on the console, not only warnings and errors).</summary>
 internal sealed record DesktopOptions
 {
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    public bool Verbose { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; } = true;
@@ -41,6 +43,7 @@ internal sealed record DesktopOptions
                 "--frames" => o with { Frames = NextInt() },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--stats" => o with { Stats = true },
+                "--verbose" => o with { Verbose = true },
                 "--width" => o with { Width = NextInt() },
                 "--height" => o with { Height = NextInt() },
                 "--no-msaa" => o with { Msaa = false },

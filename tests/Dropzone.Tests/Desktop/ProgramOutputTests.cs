@@ -1,0 +1,30 @@
+namespace Dropzone.Tests.Desktop;
+
+/// <summary>What the program says on its console: warnings and errors unless asked for more; no crash on a bad screenshot.</summary>
+[Trait("Category", "Window")]
+public class ProgramOutputTests
+{
+    private const string NoDisplay = "no display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"";
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_the_game_s_progress_lines_only_when_verbose(bool verbose)
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, NoDisplay);
+        string[] args = ["--scene", "BetaMenu", "--frames", "5"];
+        var (code, output) = DesktopProcess.Run(verbose ? [.. args, "--verbose"] : args);
+        Assert.Equal(0, code);
+        Assert.Equal(verbose, output.Contains("We are setting back JumpTypeButton!"));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_whose_folder_cannot_be_made_is_reported_without_a_crash()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, NoDisplay);
+        // a folder under a plain file can never be made
+        var (_, output) = DesktopProcess.Run(["--scene", "TestScene", "--frames", "3", "--screenshot", "/dev/null/dropzone/shot.png"]);
+        Assert.Contains("Screenshot could not be written to /dev/null/dropzone/shot.png", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+}
