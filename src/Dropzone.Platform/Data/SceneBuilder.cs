@@ -29,6 +29,8 @@ internal sealed class SceneBuilder
     private readonly Engine _engine;
     private readonly Scene _scene;
     private readonly List<Action> _deferred = new();
+    // the templates being built, outermost first: one found here again includes itself
+    private readonly List<string> _building = new();
 
     public SceneBuilder(Engine engine, Scene scene)
     {
@@ -59,7 +61,9 @@ internal sealed class SceneBuilder
     public SceneObject BuildTemplate(Template template, Transform? parent)
     {
         var scope = new Scope();
+        _building.Add(template.Path);
         var root = BuildNode(template.Root, parent, scope, "", template.Path);
+        _building.RemoveAt(_building.Count - 1);
         ResolveDeferred();
         return root;
     }
@@ -120,8 +124,13 @@ internal sealed class SceneBuilder
             throw new SceneDataException(file, parentDataPath, "template", $"cannot load template '{path}': {e.Message}");
         }
 
+        if (_building.Contains(template.Path))
+            throw new SceneDataException(file, parentDataPath, "template",
+                $"template '{path}' includes itself: {string.Join(" -> ", _building.SkipWhile(t => t != template.Path).Append(template.Path))}");
         var inner = new Scope { Outer = outer };
+        _building.Add(template.Path);
         var obj = BuildNode(template.Root, parent, inner, "", template.Path);
+        _building.RemoveAt(_building.Count - 1);
         var templateRootName = obj.Name;
         ApplyHeader(node, obj, file, parentDataPath.Length == 0 ? obj.Name : $"{parentDataPath}/{obj.Name}");
         var dataPath = parentDataPath.Length == 0 ? obj.Name : $"{parentDataPath}/{obj.Name}";

@@ -255,6 +255,25 @@ public class SceneTests
         Assert.Equal("Main", e.Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData("templates/a.json", "templates/a.json -> templates/a.json")]
+    [InlineData("templates/b.json", "templates/a.json -> templates/b.json -> templates/a.json")]
+    public void A_template_that_includes_itself_is_refused_naming_the_files_and_the_game_stays(string aIncludes, string chain)
+    {
+        var e = WithScenes(("Main", """[{"name": "Base"}]"""), ("Looped", """[{"template": "templates/a.json"}]"""));
+        e.Content.AddText("templates/a.json", $$$"""{"version": 1, "object": {"name": "A", "children": [{"template": "{{{aIncludes}}}"}]}}""");
+        e.Content.AddText("templates/b.json", """{"version": 1, "object": {"name": "B", "children": [{"template": "templates/a.json"}]}}""");
+        var error = Assert.Throws<SceneDataException>(() => e.Scenes.LoadNow("Looped"));
+        Assert.Contains("includes itself: " + chain, error.Message);
+        Assert.Equal("template", error.Field);
+
+        e.Scenes.LoadNow("Main");
+        var op = e.Scenes.LoadSceneAsync("Looped");
+        e.StepFrames(2);
+        Assert.Contains(e.Log.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("includes itself"));
+        Assert.NotNull(e.Find("Base"));
+    }
+
     [Fact]
     public void Invalid_json_reports_the_line()
     {
