@@ -119,7 +119,7 @@ internal sealed class SceneBuilder
         {
             template = _engine.Content.Load<Template>(path) ?? throw new FileNotFoundException(path);
         }
-        catch (Exception e) when (e is FileNotFoundException or SceneDataException)
+        catch (Exception e) when (e is IOException or SceneDataException)
         {
             throw new SceneDataException(file, parentDataPath, "template", $"cannot load template '{path}': {e.Message}");
         }

@@ -226,6 +226,8 @@ public class SceneTests
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "probe": {"ref": "A"}}]}]""", "A", "probe", "has no Probe")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "box": {"v": [1, 2]}}]}]""", "A", "box.v", "expected 3 numbers")]
     [InlineData("""[{"name": "A", "layer": "Nowhere"}]""", "A", "layer", "layer 'Nowhere'")]
+    [InlineData("""[{"name": "A", "components": [{"type": "Holder", "prefab": {"asset": "templates/../../../etc/hostname"}}]}]""", "A", "prefab", "leaves the content folder")]
+    [InlineData("""[{"name": "A", "children": [{"template": "../secret.json"}]}]""", "A", "template", "leaves the content folder")]
     [InlineData("""[{"name": "A", "colour": 1}]""", "A", "colour", "unknown key")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "onFire": [{"target": "A", "component": "Probe", "operation": "Count"}]}]}]""", "A", "onFire[0]", "has no Probe")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "onFire": [{"target": "A", "component": "Holder", "operation": "Fly"}]}]}]""", "A", "onFire[0]", "no operation 'Fly'")]
