@@ -224,6 +224,8 @@ internal sealed class SceneBuilder
             var label = ctx.Field.Length == 0 ? p.Name : $"{ctx.Field}.{p.Name}";
             var member = _engine.Types.FindMember(target.GetType(), p.Name)
                 ?? throw new SceneDataException(ctx.File, ctx.ObjectPath, label, $"{target.GetType().Name} has no field '{p.Name}'");
+            if (member.IsState)
+                throw new SceneDataException(ctx.File, ctx.ObjectPath, label, $"{target.GetType().Name}.{p.Name} is state the game keeps; scene data cannot set it");
             var c = ctx with { Field = label };
             Convert(p.Value, member.Type, c, value => Assign(member, target, value, c));
         }
