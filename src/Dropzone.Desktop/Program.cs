@@ -46,7 +46,8 @@ public static class Program
             return 2;
         }
 
-        if (!DisplayCheck.Available())
+        using var display = DisplayCheck.Open();
+        if (display is null)
         {
             DesktopApp.NoDisplay();
             return 1;
@@ -54,7 +55,12 @@ public static class Program
         using var app = DesktopApp.Open(engine, options);
         if (app is null) return 1;
         var phase = new GamePhase(engine);
-        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
+        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor)
+        {
+            ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView,
+            // a counted run (pictures, tests) has nobody at the window: another window taking focus must not pause it
+            AlwaysFocused = options.Frames is not null,
+        };
         rig.Simulator.AimPoint = phase.AimPoint;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());

@@ -25,8 +25,6 @@ public class SettingsTests
 
     private static Slider SliderOf(Engine e, string name) => e.Find(name)!.GetComponent<Slider>()!;
 
-    private static float Mixer(Engine e, string name) => e.Audio.GetFloat(name, out var db) ? db : float.NaN;
-
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0.5f, -6.0206f)]
@@ -51,7 +49,7 @@ public class SettingsTests
         Assert.Equal(0.99655f, SliderOf(e, "Music").value, 4);
         SliderOf(e, "Master").value = 0.5f;
         e.StepFrames(1);
-        Assert.Equal(-6.0206f, Mixer(e, "MasterVolume"), 3);
+        Assert.Equal(-6.0206f, e.MixerDb("MasterVolume"), 3);
         Assert.Equal(0f, e.Settings.GetFloat("MasterVolume"));
     }
 
@@ -76,7 +74,7 @@ public class SettingsTests
         options.DiscardChanges();
         Assert.Equal(0.0001f, SliderOf(e, "Fx").value, 6);
         e.StepFrames(1);
-        Assert.Equal(-80f, Mixer(e, "FXVolume"), 2);
+        Assert.Equal(-80f, e.MixerDb("FXVolume"), 2);
     }
 
     private static string Toggle(bool defaultOn, string onEvent = "[]", string key = "AAD") => $$"""

@@ -11,8 +11,6 @@ public class FreshSettingsTests
 {
     private static bool Switch(Player p, string name) => p.Engine.Find("SettingsCanvas/" + name)!.GetComponent<Toggle>()!.isOn;
 
-    private static float Mixer(Engine e, string parameter) => e.Audio.GetFloat(parameter, out var db) ? db : float.NaN;
-
     private static float DeployHeightAtStart(Player p)
     {
         p.Engine.Scenes.LoadNow("Stadium_Night");
@@ -77,7 +75,7 @@ public class FreshSettingsTests
 
         var player = ContentEngine.Open(scene, SettingsStore.OpenFile(folder.File("settings.json"), log));
         player.Step();
-        Assert.Equal((-12f, -20f, -6f), (Mixer(player.Engine, "MasterVolume"), Mixer(player.Engine, "MusicVolume"), Mixer(player.Engine, "FXVolume")));
+        Assert.Equal((-12f, -20f, -6f), (player.Engine.MixerDb("MasterVolume"), player.Engine.MixerDb("MusicVolume"), player.Engine.MixerDb("FXVolume")));
     }
 
     [Fact]
@@ -90,11 +88,11 @@ public class FreshSettingsTests
         SettingKeys.NotYourFirstTime.Write(settings, 1);
         var player = ContentEngine.Open("BetaMenu", settings);
         player.Run(0.5);
-        Assert.Equal(-30f, Mixer(player.Engine, "MusicVolume"));
+        Assert.Equal(-30f, player.Engine.MixerDb("MusicVolume"));
         player.Engine.FindFirst<PlayPrefFactoryResetHandler>(includeInactive: true)!.FactoryResetPlayPrefs();
-        Assert.Equal((0f, -0.03f, -0.03f), (Mixer(player.Engine, "MasterVolume"), Mixer(player.Engine, "MusicVolume"), Mixer(player.Engine, "FXVolume")));
+        Assert.Equal((0f, -0.03f, -0.03f), (player.Engine.MixerDb("MasterVolume"), player.Engine.MixerDb("MusicVolume"), player.Engine.MixerDb("FXVolume")));
         player.Run(0.5);
-        Assert.Equal(-0.03f, Mixer(player.Engine, "FXVolume"));
+        Assert.Equal(-0.03f, player.Engine.MixerDb("FXVolume"));
     }
 
     [Fact]
