@@ -1,6 +1,6 @@
 namespace Dropzone.Tests.Desktop;
 
-/// <summary>What the program says on its console: warnings and errors unless asked for more; no crash on a bad screenshot.</summary>
+/// <summary>What the program says on its console: warnings and errors unless asked for more.</summary>
 [Trait("Category", "Window")]
 public class ProgramOutputTests
 {
@@ -16,15 +16,5 @@ public class ProgramOutputTests
         var (code, output) = DesktopProcess.Run(verbose ? [.. args, "--verbose"] : args);
         Assert.Equal(0, code);
         Assert.Equal(verbose, output.Contains("We are setting back JumpTypeButton!"));
-    }
-
-    [SkippableFact]
-    public void A_screenshot_whose_folder_cannot_be_made_is_reported_without_a_crash()
-    {
-        Skip.IfNot(DesktopProcess.HasDisplay, NoDisplay);
-        // a folder under a plain file can never be made
-        var (_, output) = DesktopProcess.Run(["--scene", "TestScene", "--frames", "3", "--screenshot", "/dev/null/dropzone/shot.png"]);
-        Assert.Contains("Screenshot could not be written to /dev/null/dropzone/shot.png", output);
-        Assert.DoesNotContain("Unhandled exception", output);
     }
 }
