@@ -39,7 +39,12 @@ public static class Program
         using var app = DesktopApp.Open(engine, options);
         if (app is null) return 1;
         var phase = new GamePhase(engine);
-        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
+        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor)
+        {
+            ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView,
+            // a counted run (pictures, tests) has nobody at the window: another window taking focus must not pause it
+            AlwaysFocused = options.Frames is not null,
+        };
         rig.Simulator.AimPoint = phase.AimPoint;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());

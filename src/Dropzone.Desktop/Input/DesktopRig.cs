@@ -29,6 +29,9 @@ public sealed class DesktopRig : IInputSource
     /// <summary>The vertical field of view the scene is drawn with, so that the menu ray goes through the pointer.</summary>
     public Func<float?>? ViewFieldOfView { get; init; }
 
+    /// <summary>Report the window focused whatever the window system says.</summary>
+    public bool AlwaysFocused { get; init; }
+
     public DesktopRig(Func<RigPhase> phase, Func<Vector3?>? ripcordAnchor = null, RigOptions? options = null)
     {
         _phase = phase;
@@ -100,7 +103,7 @@ public sealed class DesktopRig : IInputSource
             s.MousePressed[i] = Raylib.IsMouseButtonPressed(MouseOrder[i]);
         }
         s.ViewportSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        s.Focused = Raylib.IsWindowFocused();
+        s.Focused = AlwaysFocused || Raylib.IsWindowFocused();
         s.Gamepad = Raylib.IsGamepadAvailable(0) ? ReadPad() : null;
     }
 

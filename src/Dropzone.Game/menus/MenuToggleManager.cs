@@ -6,7 +6,9 @@ namespace Dropzone.Game;
 
 /// <summary>
 /// The jump-type and canopy-difficulty choices, kept in the settings store and replayed whenever the menu is shown.
-/// Each jump-type choice selects the last played level again after a delay, moved to a level the type can fly.
+/// Each jump-type choice selects the last played level at once, moved to a level the type can fly, and again after a
+/// delay. The delayed re-selection reads the remembered level when it fires, so a level the player picked meanwhile
+/// stands (it is what the level buttons remember) and the menu never goes back on the player's choice.
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
@@ -28,6 +30,8 @@ public sealed class MenuToggleManager : Component
     public SceneSelector? sceneSelector;
     public float setSceneBackDelayTime = 2f;
 
+    private bool started;
+
     protected override void OnEnable()
     {
         Engine.Log.Info("We are setting back JumpTypeButton!");
@@ -40,6 +44,9 @@ public sealed class MenuToggleManager : Component
     protected override void OnStart()
     {
         if (FindGameControls() is { } found) gameControls = found;
+        // the holder has just started at code 0: show the remembered level from the first frame
+        started = true;
+        SelectRememberedLevel();
     }
 
     public void AirplaneButtonClick() => ChooseJumpType(JumpType.Airplane);
@@ -77,7 +84,8 @@ public sealed class MenuToggleManager : Component
 
         var last = SettingKeys.LastPlayedScene.Read(Engine.Settings);
         Engine.Log.Info("Last opened scene index: " + NumberFormat.Invariant(last));
-        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay), Remap(type, last));
+        if (started) SelectRememberedLevel();
+        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay));
     }
 
     private void ChooseDifficulty(int difficulty)
@@ -91,10 +99,17 @@ public sealed class MenuToggleManager : Component
         controls?.SetDifficulty(difficulty - 1);
     }
 
-    private IEnumerator SetBackLastOpenedSceneWithDelay(int lastPlayedSceneIndex)
+    private IEnumerator SetBackLastOpenedSceneWithDelay()
     {
         yield return Wait.Seconds(setSceneBackDelayTime);
-        sceneSelector?.ButtonPress(lastPlayedSceneIndex);
+        SelectRememberedLevel();
+    }
+
+    private void SelectRememberedLevel()
+    {
+        var type = SettingKeys.JumpTypeButton.Read(Engine.Settings);
+        if (type is < 1 or > 4) return;
+        sceneSelector?.ButtonPress(Remap((JumpType)type, SettingKeys.LastPlayedScene.Read(Engine.Settings)));
     }
 
     private GameControls? FindGameControls() => Engine.FindWithTag(GameControls.ControlTag)?.GetComponent<GameControls>();
