@@ -8,6 +8,8 @@ namespace Dropzone.Desktop;
 /// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures).</summary>
 internal sealed record DesktopOptions
 {
+    private const int MaxSize = 16384;
+
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -34,15 +36,15 @@ internal sealed record DesktopOptions
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int NextInt() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            int NextInt(int low, int high) => Whole(args[i], Next(), low, high);
             o = args[i] switch
             {
                 "--scene" => o with { Scene = Next() },
-                "--frames" => o with { Frames = NextInt() },
+                "--frames" => o with { Frames = NextInt(1, int.MaxValue) },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--stats" => o with { Stats = true },
-                "--width" => o with { Width = NextInt() },
-                "--height" => o with { Height = NextInt() },
+                "--width" => o with { Width = NextInt(1, MaxSize) },
+                "--height" => o with { Height = NextInt(1, MaxSize) },
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true, MsaaAsked = true },
                 "--view-from" => o with { ViewFrom = Point(args[i], Next()) },
@@ -55,6 +57,11 @@ internal sealed record DesktopOptions
         if (o.ViewFrom == o.ViewAt && o.ViewFrom is not null) throw new ArgumentException("--view-from and --view-at must be different points");
         return o;
     }
+
+    private static int Whole(string option, string text, int low, int high) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= low && v <= high
+            ? v
+            : throw new ArgumentException($"{option} needs a whole number from {low} to {high}, got '{text}'");
 
     private static double Seconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1

@@ -29,7 +29,7 @@ public sealed partial class Engine
             ? ProjectInfo.Parse(Content.ReadText("project.json"), "project.json")
             : new ProjectInfo(Array.Empty<string>()));
         Time.FixedDeltaTime = Project.FixedStep;
-        Types = new TypeRegistry(new[] { typeof(Engine).Assembly }.Concat(options.Assemblies));
+        Types = new TypeRegistry(new[] { typeof(Engine).Assembly }.Concat(options.Assemblies), Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
