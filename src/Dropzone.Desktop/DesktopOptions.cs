@@ -5,7 +5,8 @@ namespace Dropzone.Desktop;
 
 /// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer),
 /// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other),
-/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures).</summary>
+/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures),
+/// --verbose (every log line on the console, not only warnings and errors).</summary>
 internal sealed record DesktopOptions
 {
     private const int MaxSize = 16384;
@@ -14,6 +15,7 @@ internal sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    public bool Verbose { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; } = true;
@@ -43,6 +45,7 @@ internal sealed record DesktopOptions
                 "--frames" => o with { Frames = NextInt(1, int.MaxValue) },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--stats" => o with { Stats = true },
+                "--verbose" => o with { Verbose = true },
                 "--width" => o with { Width = NextInt(1, MaxSize) },
                 "--height" => o with { Height = NextInt(1, MaxSize) },
                 "--no-msaa" => o with { Msaa = false },

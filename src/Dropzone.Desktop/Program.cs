@@ -31,7 +31,8 @@ public static class Program
             return 2;
         }
 
-        using var log = new Log(toConsole: true, filePath: Log.DefaultFilePath());
+        // the file keeps every line; the console only what needs the player's eye, unless asked for more
+        using var log = new Log(toConsole: true, filePath: Log.DefaultFilePath(), consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         var engine = new Engine(new EngineOptions
         {
             ContentRoot = content,
