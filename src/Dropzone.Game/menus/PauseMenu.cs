@@ -18,7 +18,7 @@ public sealed class PauseMenu : Component
     public SceneObject? laserPointer;
     public SceneObject? laserBeam;
     public LineVisual? XRLaserPointer;
-    public bool paused;
+    [RuntimeState] public bool paused;
     public bool waiting;
     public bool finished;
     public float defaultTimeScale = 1f;
