@@ -63,6 +63,7 @@ public static class Program
             AlwaysFocused = options.Frames is not null,
         };
         rig.Simulator.AimPoint = phase.AimPoint;
+        rig.Simulator.ActiveScene = phase.ActiveScene;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try

@@ -20,6 +20,9 @@ public sealed class GamePhase
         _ => RigPhase.Menu,
     };
 
+    /// <summary>The scene on show; a new object at every load.</summary>
+    public object ActiveScene() => _engine.Scenes.ActiveScene;
+
     /// <summary>The ripcord handle's rest point in the rig's tracking space, while a ripcord can be pulled.</summary>
     public Vector3? RipcordAnchor()
     {

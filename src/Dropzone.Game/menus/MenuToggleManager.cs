@@ -12,8 +12,6 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
-    private static readonly Color Chosen = new(0f, 0f, 0f, 1f);
-    private static readonly Color NotChosen = new(1f, 1f, 1f, 1f);
 
     public SceneObject? AirplaneMenu;
     public SceneObject? HeliMenu;
@@ -29,6 +27,9 @@ public sealed class MenuToggleManager : Component
     public GameControls? gameControls;
     public SceneSelector? sceneSelector;
     public float setSceneBackDelayTime = 2f;
+    // the buttons' colours; each caption takes the text colour that reads on its button
+    public Color chosenColor = new(0f, 0f, 0f, 1f);
+    public Color notChosenColor = new(1f, 1f, 1f, 1f);
 
     private bool started;
 
@@ -114,8 +115,16 @@ public sealed class MenuToggleManager : Component
 
     private GameControls? FindGameControls() => Engine.FindWithTag(GameControls.ControlTag)?.GetComponent<GameControls>();
 
-    private static void Mark(SceneObject? button, bool chosen)
+    private void Mark(SceneObject? button, bool chosen)
     {
-        if (button?.GetComponent<Image>() is { } image) image.color = chosen ? Chosen : NotChosen;
+        if (button is not null) Paint(button, chosen ? chosenColor : notChosenColor);
+    }
+
+    /// <summary>Colours a button's image and gives its caption the text colour that reads on it.</summary>
+    public static void Paint(SceneObject button, Color colour)
+    {
+        if (button.GetComponent<Image>() is not { } image) return;
+        image.color = colour;
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.color = ReadableText.On(colour);
     }
 }
