@@ -25,7 +25,8 @@ public sealed class SoakBench : IBenchCommand
         var engine = player.Engine;
         player.Run(1);
         player.Click("FirstLaunch/No");
-        var byLevel = new Dictionary<string, List<WholeJump>>();
+        // only the figure of each jump is kept: the jumps' frame timings would count as memory the engine holds
+        var byLevel = new Dictionary<string, List<double>>();
         Console.WriteLine(" jump level                game time  routines  memory  step median/p99  game s/wall s  result");
         for (var i = 0; i < jumps; i++)
         {
@@ -44,7 +45,7 @@ public sealed class SoakBench : IBenchCommand
                 player.Until(() => engine.Scenes.ActiveScene.Name == Destinations.MainMenuScene, 10);
                 player.Run(1);
             }
-            if (run is not null) (byLevel.TryGetValue(level, out var list) ? list : byLevel[level] = new()).Add(run);
+            if (run is not null) (byLevel.TryGetValue(level, out var list) ? list : byLevel[level] = new()).Add(run.RealTimeFactor);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{i + 1,5} {level,-20} {engine.Time.TimeAsDouble,9:F0} s {engine.Routines.Count,9} {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,5:F0} MB " +
                 $"{(run is null ? double.NaN : Stats.Median(run.FrameMicros)),7:F0}/{(run is null ? double.NaN : Stats.Percentile(run.FrameMicros, 99)),5:F0} us " +
@@ -53,7 +54,7 @@ public sealed class SoakBench : IBenchCommand
         Console.WriteLine("per level, game seconds per wall second over its jumps (median):");
         foreach (var (level, runs) in byLevel.OrderBy(kv => kv.Key))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {level,-20} {Stats.Median(runs.Select(r => r.RealTimeFactor).ToList()),6:F0}x over {runs.Count} jumps"));
+                $"  {level,-20} {Stats.Median(runs),6:F0}x over {runs.Count} jumps"));
         return 0;
     }
 
