@@ -86,8 +86,8 @@ class Picture:
 def loading_dots():
     # the same size ratio as the caption (600 x 90); the fill shows 78%, 83%, 89%, 94% and all of it
     p = Picture(300, 45)
-    for centre in (0.805, 0.865, 0.925):
-        p.disc(centre * 300, 30, 6, WHITE)
+    for centre in (0.795, 0.855, 0.915):
+        p.disc(centre * 300, 32, 4, WHITE)
     return p
 
 

@@ -56,7 +56,7 @@ public sealed class CalibrationsControl : Component
     public string leftHandInteractionSelectAction = "LeftHand/Select";
     public string rightHandInteractionSelectAction = "RightHand/Select";
     public string anyButtontAction = "AnyButton";
-    // metres each toggle must travel between rest and pull (a full pull is about 0.5 in a headset, 0.6 at the desktop)
+    // metres each toggle must travel between rest and pull; a full pull at the desktop is 0.6
     public float minimumPullDistance = 0.25f;
     public string tooShortText = "That pull was too short. Pull both toggles all the way down, then press both grips.";
 

@@ -12,7 +12,6 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
-
     public SceneObject? AirplaneMenu;
     public SceneObject? HeliMenu;
     public SceneObject? BalloonMenu;
