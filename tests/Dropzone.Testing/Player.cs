@@ -24,6 +24,7 @@ public sealed class Player : IInputSource
         {
             RipcordAnchor = _phase.RipcordAnchor,
             AimPoint = _phase.AimPoint,
+            ActiveScene = _phase.ActiveScene,
         };
         FrameSeconds = engine.Time.FixedDeltaTime;
         engine.Input.Source = this;
@@ -47,7 +48,7 @@ public sealed class Player : IInputSource
     public IReadOnlyList<(XrNode Hand, float Amplitude, float Duration)> Haptics => _haptics;
 
     /// <summary>Game time in seconds.</summary>
-    public double Time => Engine.Time.Time;
+    public double Time => Engine.Time.TimeAsDouble;
 
     public void Poll(InputState state, float realDelta)
     {

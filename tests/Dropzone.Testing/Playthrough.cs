@@ -13,9 +13,6 @@ namespace Dropzone.Testing;
 /// </summary>
 public static class Playthrough
 {
-    // the settings toggles store 2 for on and 1 for off
-    private const int On = 2;
-    private const int Off = 1;
     private const float PullHeight = 1000f;
     // from a building the pull comes this far below the roof: a short delay, before the automatic opening
     private const float RoofDelay = 50f;
@@ -38,8 +35,8 @@ public static class Playthrough
     public static PlaythroughResult Run(PlaythroughCase c, double limitSeconds = 1500)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(MenuToggleManager.JumpTypeKey, (int)c.JumpType);
-        settings.SetInt("AAD", c.Plan == JumpPlan.NoPullAadOn ? On : Off);
+        SettingKeys.JumpTypeButton.Write(settings, (int)c.JumpType);
+        SettingKeys.AAD.Write(settings, c.Plan == JumpPlan.NoPullAadOn);
         var player = new Player(ContentEngine.Create(settings));
         var engine = player.Engine;
         var errors = new List<string>();

@@ -29,17 +29,17 @@ public sealed class Landing : Component
     public float rayCastdistance = 0.5f;
 
     public bool landing;
-    public bool grounded;
-    public bool landed;
-    public bool done;
-    public bool blackedOut;
-    public float landingTime;
+    [RuntimeState] public bool grounded;
+    [RuntimeState] public bool landed;
+    [RuntimeState] public bool done;
+    [RuntimeState] public bool blackedOut;
+    public double landingTime;
 
     private Pilot? _pilot;
     private Rigidbody? _rb;
     private float _rbSpeed;
     private int layerGround;
-    private float _levelOutStart;
+    private double _levelOutStart;
 
     protected override void OnStart()
     {
@@ -116,7 +116,7 @@ public sealed class Landing : Component
         {
             landing = false;
             landed = true;
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
             // a body that met a wall or a roof edge rather than the ground under it would hang there on the canopy
             StopFollowing();
             SettleCanopy();
@@ -128,12 +128,12 @@ public sealed class Landing : Component
                 landing = true;
                 landed = false;
             }
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
         }
 
-        if ((landed && Time.Time - landingTime >= LevelOutDelay) || done)
+        if ((landed && Time.TimeAsDouble - landingTime >= LevelOutDelay) || done)
         {
-            if (!done) _levelOutStart = Time.Time;
+            if (!done) _levelOutStart = Time.TimeAsDouble;
             done = true;
             LevelOut();
         }
@@ -141,7 +141,7 @@ public sealed class Landing : Component
         var e = Transform.LocalEulerAngles;
         var level = MathF.Abs(Signed(e.X)) <= LevelTolerance && MathF.Abs(Signed(e.Z)) <= LevelTolerance;
         // a body held tilted (leaning on a wall, say) still ends the jump once levelling has had time for any angle
-        var heldTilted = done && Time.Time - _levelOutStart >= LevelOutLimit;
+        var heldTilted = done && Time.TimeAsDouble - _levelOutStart >= LevelOutLimit;
         if (landed && (level || heldTilted)) endingMenu?.SetActive(true);
 
         if (blackedOut)

@@ -41,8 +41,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Acceleration of every body with gravity on, m/s².</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>Wall time of the last step, in microseconds.</summary>
+    /// <summary>Wall time of the last step with its trigger and contact pass (not the notifications), in microseconds.</summary>
     public double StepMicroseconds => _stepTicks * 1e6 / Stopwatch.Frequency;
+
+    /// <summary>Steps taken since the engine started.</summary>
+    public long StepCount { get; private set; }
 
     public int LayerIndex(string name) => Engine.Project.LayerIndex(name);
 
@@ -103,12 +106,17 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void PhysicsStep(float dt)
     {
         var start = Stopwatch.GetTimestamp();
+        StepCount++;
         SyncColliders();
         foreach (var b in _bodies) SyncBody(b, dt);
-        _world.Step(dt, false);
+        // Jitter2's step has a floor of about 25 us (it walks its whole pair table); with no body to move
+        // there is nothing to solve, and the tree still takes in the static shapes that were moved
+        if (_bodies.Count > 0) _world.Step(dt, false);
+        else _world.DynamicTree.Update(false, dt);
         foreach (var b in _bodies) FinishBody(b, dt);
+        var pairs = FindPairs();
         _stepTicks = Stopwatch.GetTimestamp() - start;
-        DeliverPairs(FindPairs());
+        DeliverPairs(pairs);
     }
 
     private void SyncBody(BodyState b, float dt)

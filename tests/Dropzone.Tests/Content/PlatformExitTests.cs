@@ -40,7 +40,7 @@ public class PlatformExitTests
         string frame, float outX, float halfWidth)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(MenuToggleManager.JumpTypeKey, (int)type);
+        SettingKeys.JumpTypeButton.Write(settings, (int)type);
         var player = ContentEngine.Open(scene, settings);
         var jump = new Jumper(player);
         player.Until(() => jump.Pilot is { grounded: true }, 1);
