@@ -77,6 +77,9 @@ public static class Playthrough
             Target = jump.Target,
             RestGap = RestGap(jump),
             Drift = Vector3.Distance(atEnd, jump.Pilot?.Transform.Position ?? default),
+            CanopyBelowBody = jump.Pilot is { canopyDeployed: true, canopy: { } canopy } pilot
+                ? pilot.Transform.Position.Y - canopy.Transform.Position.Y
+                : null,
             ExitHeight = exitHeight,
             OpeningHeight = watch.OpeningHeight,
             GameSeconds = game,

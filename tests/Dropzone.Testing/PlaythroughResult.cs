@@ -26,6 +26,12 @@ public sealed record PlaythroughResult
     /// </summary>
     public float? RestGap { get; init; }
 
+    /// <summary>
+    /// Metres the opened canopy's origin (where the body hung from it) lies below the body's feet once the ending
+    /// shows; null when no canopy opened.
+    /// </summary>
+    public float? CanopyBelowBody { get; init; }
+
     /// <summary>How far the body moved in the second after the ending showed, metres.</summary>
     public float Drift { get; init; }
 

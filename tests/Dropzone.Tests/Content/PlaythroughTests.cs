@@ -59,6 +59,9 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
         if (plan == JumpPlan.NoPullAadOff) Assert.True(r.Expected != Judgement.Landing, $"a landing with the automatic opening off:\n{story}");
         Assert.True(r.RestGap is <= RestGap, $"the body rests {r.RestGap} m off what it came down on:\n{story}");
         Assert.True(r.Drift <= RestDrift, $"the body still moves: {r.Drift} m in the second after the ending:\n{story}");
+        // after a water landing the canopy stays on the water and the body stands on the shore
+        if (r.Judged != Judgement.Water)
+            Assert.True(r.CanopyBelowBody is null or <= RestGap, $"the canopy ended {r.CanopyBelowBody} m below the body:\n{story}");
         var bound = Bound(r);
         Assert.True(r.GameSeconds <= bound, $"the ending came after {r.GameSeconds:F0} s, more than the {bound:F0} s the jump needs:\n{story}");
         if (plan == JumpPlan.PullAndSteer && r.Target is { } target && r.Touchdown is { } down)
