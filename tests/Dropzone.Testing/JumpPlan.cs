@@ -11,4 +11,10 @@ public enum JumpPlan
 
     /// <summary>Never pulls, with the automatic opening switched on.</summary>
     NoPullAadOn,
+
+    /// <summary>
+    /// Waits in the aircraft until the countdown has nearly run out, pulls at the ripcord cue and steers for the
+    /// target: the latest exit must still leave the target within reach (aircraft only).
+    /// </summary>
+    LateExitPullAtCue,
 }

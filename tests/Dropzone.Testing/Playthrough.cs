@@ -16,8 +16,13 @@ public static class Playthrough
     private const float PullHeight = 1000f;
     // from a building the pull comes this far below the roof: a short delay, before the automatic opening
     private const float RoofDelay = 50f;
+    // the door must stand open and the body walk through it before the countdown restarts the level
+    private const float WalkOutSeconds = 4f;
 
-    /// <summary>Every level of the catalogue, with every jump type its menu offers, by every plan.</summary>
+    /// <summary>
+    /// Every level of the catalogue, with every jump type its menu offers, by every plan; the late exit once per level
+    /// that offers the aircraft.
+    /// </summary>
     public static IEnumerable<PlaythroughCase> Matrix()
     {
         for (var code = 0; Level.OfCode(code) is not null; code++)
@@ -26,13 +31,14 @@ public static class Playthrough
             foreach (var type in Enum.GetValues<JumpType>())
             {
                 if (MenuToggleManager.Remap(type, code) != code) continue;
-                foreach (var plan in Enum.GetValues<JumpPlan>()) yield return new PlaythroughCase(scene, type, plan);
+                foreach (var plan in Enum.GetValues<JumpPlan>())
+                    if (plan != JumpPlan.LateExitPullAtCue || type == JumpType.Airplane) yield return new PlaythroughCase(scene, type, plan);
             }
         }
     }
 
     /// <summary>Plays the case; gives up after <paramref name="limitSeconds"/> of game time.</summary>
-    public static PlaythroughResult Run(PlaythroughCase c, double limitSeconds = 1500)
+    public static PlaythroughResult Run(PlaythroughCase c, double limitSeconds = 2400)
     {
         var settings = SettingsStore.InMemory();
         SettingKeys.JumpTypeButton.Write(settings, (int)c.JumpType);
@@ -52,10 +58,13 @@ public static class Playthrough
 
         Tell("level started");
         var exitHeight = 0f;
+        var exitSeconds = 0.0;
+        if (c.Plan == JumpPlan.LateExitPullAtCue) WaitOutTheCountdown(player);
         if (!jump.WalkOut(40)) Tell("never left the platform");
         else
         {
             exitHeight = watch.Height;
+            exitSeconds = player.Time - start;
             Tell("left the platform");
             Fly(c, jump, exitHeight, limitSeconds - (player.Time - start), Tell);
             if (!jump.AwaitEnding(40)) Tell("no ending menu");
@@ -81,6 +90,7 @@ public static class Playthrough
                 ? pilot.Transform.Position.Y - canopy.Transform.Position.Y
                 : null,
             ExitHeight = exitHeight,
+            ExitSeconds = exitSeconds,
             OpeningHeight = watch.OpeningHeight,
             GameSeconds = game,
             WallSeconds = clock.Elapsed.TotalSeconds,
@@ -91,19 +101,33 @@ public static class Playthrough
 
     private static void Fly(PlaythroughCase c, Jumper jump, float exitHeight, double seconds, Action<string> tell)
     {
-        if (c.Plan != JumpPlan.PullAndSteer)
+        if (c.Plan is JumpPlan.NoPullAadOff or JumpPlan.NoPullAadOn)
         {
             jump.Player.Until(() => Down(jump), seconds);
             tell(Down(jump) ? "came down" : "still in the air");
             return;
         }
-        var pullAt = MathF.Min(PullHeight, exitHeight - RoofDelay);
-        if (!jump.FallTo(pullAt)) tell($"never fell to {pullAt:F0} m");
+        if (c.Plan == JumpPlan.LateExitPullAtCue)
+        {
+            var freefall = jump.Pilot!.GetComponent<Freefall>()!;
+            if (!jump.Player.Until(() => freefall.isHackieShown, 60)) tell("no ripcord cue");
+        }
+        else
+        {
+            var pullAt = MathF.Min(PullHeight, exitHeight - RoofDelay);
+            if (!jump.FallTo(pullAt)) tell($"never fell to {pullAt:F0} m");
+        }
         if (!jump.PullRipcord()) tell("the pull opened nothing");
         else tell("canopy out");
         if (jump.Target is not { } target) tell("no target to steer for");
         else if (!jump.FlyTo(target, seconds: seconds)) tell("no touchdown");
         else tell("touched down");
+    }
+
+    private static void WaitOutTheCountdown(Player player)
+    {
+        player.Step();
+        if (PlaneController.Live(player.Engine) is { } plane) player.Until(() => plane.flyWaitTime < WalkOutSeconds, 300);
     }
 
     private static bool Down(Jumper jump) =>

@@ -38,6 +38,9 @@ public sealed record PlaythroughResult
     /// <summary>Height of the exit above the level's ground, metres.</summary>
     public float ExitHeight { get; init; }
 
+    /// <summary>Game seconds from the level's start to the exit.</summary>
+    public double ExitSeconds { get; init; }
+
     /// <summary>Height above the level's ground at which the canopy opened; null when it never did.</summary>
     public float? OpeningHeight { get; init; }
 

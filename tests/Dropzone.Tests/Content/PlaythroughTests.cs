@@ -7,8 +7,10 @@ namespace Dropzone.Tests.Content;
 /// <summary>
 /// One level of the catalogue played at the desktop, through the rig's keys, by every jump type its menu offers and
 /// every plan: pulled at about 1,000 m and steered for the target, never pulled with the automatic opening off,
-/// never pulled with it on. Each run must reach the ending menu with the body at rest on what it came down on, the
-/// game's judgement matching what it came down on, no error logged, within a time that fits the jump.
+/// never pulled with it on, and (aircraft) out at the last moment, pulled at the cue and steered for the target.
+/// Each run must reach the ending menu with the body at rest on what it came down on, the game's judgement
+/// matching what it came down on, no error logged, within a time that fits the jump; a steered canopy lands on the
+/// target.
 /// </summary>
 /// <remarks>Each level is its own class, so that the levels play side by side.</remarks>
 public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
@@ -17,8 +19,7 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
     private const float TargetReach = 60f;
     private const float RestGap = 0.5f;
     private const float RestDrift = 0.1f;
-    // the bound of game time: on board, the fall, the canopy ride, the ending
-    private const double OnBoard = 30;
+    // the bound of game time from the exit: the fall, the canopy ride, the ending
     private const double EndingWait = 30;
     private const float FreefallSpeed = 40f;
     private const float SlowestSink = 2.5f;
@@ -64,7 +65,7 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
             Assert.True(r.CanopyBelowBody is null or <= RestGap, $"the canopy ended {r.CanopyBelowBody} m below the body:\n{story}");
         var bound = Bound(r);
         Assert.True(r.GameSeconds <= bound, $"the ending came after {r.GameSeconds:F0} s, more than the {bound:F0} s the jump needs:\n{story}");
-        if (plan == JumpPlan.PullAndSteer && r.Target is { } target && r.Touchdown is { } down)
+        if (plan is JumpPlan.PullAndSteer or JumpPlan.LateExitPullAtCue && r.Target is { } target && r.Touchdown is { } down)
         {
             var off = Vector2.Distance(new Vector2(down.X, down.Z), new Vector2(target.X, target.Z));
             Assert.True(off <= TargetReach, $"steered for the target from the exit, came down {off:F0} m from it:\n{story}");
@@ -74,6 +75,6 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
     private static double Bound(PlaythroughResult r)
     {
         var opening = r.OpeningHeight ?? 0f;
-        return OnBoard + (r.ExitHeight - opening) / FreefallSpeed + opening / SlowestSink + EndingWait;
+        return r.ExitSeconds + (r.ExitHeight - opening) / FreefallSpeed + opening / SlowestSink + EndingWait;
     }
 }
