@@ -12,6 +12,9 @@ public sealed class RealismBench : IBenchCommand
 {
     private static readonly string[] Difficulties = ["beginner", "intermediate", "advanced"];
 
+    // open ground north of the stadium, under the jump run, clear of its stands and roofs
+    private static readonly Vector3 OpenGround = new(0f, 0f, 800f);
+
     public string Name => "realism";
     public string Description => "a measured jump per canopy preset: fall, opening, glides, turns, flare";
 
@@ -20,21 +23,23 @@ public sealed class RealismBench : IBenchCommand
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         for (var difficulty = 0; difficulty < Difficulties.Length; difficulty++)
         {
-            // open ground south-west of the stadium, clear of its stands and roofs
-            var f = new MeasuredJump(difficulty) { LandingPoint = new Vector3(-400f, 0f, -400f) }.Fly();
-            Console.WriteLine($"== {Difficulties[difficulty]} (Stadium_Night, pull at 1000 m, flare at 4 m)");
+            var f = new MeasuredJump(difficulty) { LandingPoint = OpenGround }.Fly();
+            Console.WriteLine($"== {Difficulties[difficulty]} (Stadium_Night, pull at 1000 m)");
             if (difficulty == 0) Freefall(f);
             Canopy(f);
+            foreach (var height in new[] { 2f, 6f })
+                Flare(new MeasuredJump(difficulty) { LandingPoint = OpenGround, PullHeight = 400f, FlareHeight = height }.FlyToFlare());
         }
         return 0;
     }
 
     private static void Freefall(FlightFigures f)
     {
-        Line($"exit: carried {f.ExitCarrySpeed:F1} m/s horizontally, {f.ExitAcceleration:F2} g down at first (real: about 1 g)");
+        Line($"exit: carried {f.ExitCarrySpeed:F1} m/s horizontally and {f.ExitClimb:F1} m/s up, {f.ExitAcceleration:F2} g down at first (real: about 1 g)");
         Line($"{"s after exit",-14}" + string.Concat(Enumerable.Range(1, 12).Select(i => $"{i,7}")));
         Line($"{"speed m/s",-14}" + string.Concat(f.FallSpeed.Select(v => $"{v,7:F1}")));
         Line($"{"fallen m",-14}" + string.Concat(f.FallDistance.Select(v => $"{v,7:F0}")));
+        Line($"{"below carrier",-14}" + string.Concat(Enumerable.Range(1, 12).Select(i => $"{f.FallBelowCarrier(i),7:F0}")));
         Line($"terminal {f.TerminalSpeed:F1} m/s, 95 % of it at {f.SecondsTo95:F1} s (real: 50-58 m/s over 10-14 s; 5 m at 1 s, 330-360 m at 10 s)");
     }
 
@@ -46,9 +51,14 @@ public sealed class RealismBench : IBenchCommand
             Line($"{name,-14}{g.Forward,9:F2}{g.Sink,10:F2}");
         Line($"turn: right {f.TurnRight:F1} s, left {f.TurnLeft:F1} s per full turn");
         Line($"view: pitch off the look at most {f.ViewPitch:F1} deg in steady glides, roll {f.ViewRollShare:P0} of the canopy's in turns");
+        Flare(f);
+        Line($"haptic pulses: {f.TogglePulses} on toggle pulls, {f.OpeningPulses} at the opening, {f.TouchdownPulses} at touchdown");
+    }
+
+    private static void Flare(FlightFigures f)
+    {
         Line($"flare at {f.FlareHeight:F1} m: touchdown {f.Touchdown.Forward:F2} fwd / {f.Touchdown.Sink:F2} sink m/s " +
              $"({f.Touchdown.Forward / f.HandsOff.Forward:P0} / {f.Touchdown.Sink / f.HandsOff.Sink:P0} of hands off), climb {f.FlareClimb:F2} m, pitch {f.FlarePitch:F0} deg");
-        Line($"haptic pulses: {f.TogglePulses} on toggle pulls, {f.OpeningPulses} at the opening, {f.TouchdownPulses} at touchdown");
     }
 
     private static void Line(string s) => Console.WriteLine(s);

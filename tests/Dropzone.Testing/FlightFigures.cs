@@ -12,7 +12,10 @@ public sealed class FlightFigures
     /// <summary>Horizontal speed the body left the door with (the carrier's).</summary>
     public float ExitCarrySpeed { get; set; }
 
-    /// <summary>Downward acceleration over the first fifth of a second after the exit.</summary>
+    /// <summary>Vertical speed the body left the door with (the carrier's climb, up positive).</summary>
+    public float ExitClimb { get; set; }
+
+    /// <summary>Downward acceleration, away from the carrier's climb, over the first fifth of a second after the exit.</summary>
     public float ExitAcceleration { get; set; }
 
     /// <summary>Vertical speed 1, 2, ... 12 s after the exit (index 0 is 1 s).</summary>
@@ -20,6 +23,9 @@ public sealed class FlightFigures
 
     /// <summary>Height lost 1, 2, ... 12 s after the exit (index 0 is 1 s).</summary>
     public float[] FallDistance { get; } = new float[12];
+
+    /// <summary>How far below the carrier's line of flight the body has fallen this many seconds (1 to 12) after the exit.</summary>
+    public float FallBelowCarrier(int seconds) => FallDistance[seconds - 1] + ExitClimb * seconds;
 
     /// <summary>Vertical speed averaged 30 to 35 s after the exit.</summary>
     public float TerminalSpeed { get; set; }
@@ -30,10 +36,10 @@ public sealed class FlightFigures
     /// <summary>The largest acceleration of any one physics step from the deployment until the glide.</summary>
     public float OpeningPeak { get; set; }
 
-    /// <summary>Seconds from the deployment until the speed first falls to 1.2 times the hands-off glide's.</summary>
+    /// <summary>Seconds from the deployment until the speed has come 90 % of the way down to the hands-off glide's.</summary>
     public float OpeningSeconds { get; set; }
 
-    /// <summary>The fastest sink, over half-second spans, in the 15 s after the opening.</summary>
+    /// <summary>The fastest sink, over half-second spans, in the 15 s after the speed is within 1.2 times the glide's.</summary>
     public float SinkAfterOpening { get; set; }
 
     public Glide HandsOff { get; set; }

@@ -15,6 +15,8 @@ public sealed class MeasuredJump
 {
     private const float G = 9.81f;
     private const int Seconds = 50;
+    // metres above the landing point from which the canopy flies straight and hands off into the flare
+    private const float FinalApproach = 150f;
 
     private Vector3 _position;
     private Vector3 _velocity;
@@ -34,6 +36,8 @@ public sealed class MeasuredJump
 
     public FlightFigures Figures { get; } = new();
 
+    public Action<string>? Trace { get; set; }
+
     /// <summary>Metres above the surface at which the ripcord is pulled.</summary>
     public float PullHeight { get; init; } = 1000f;
 
@@ -50,27 +54,41 @@ public sealed class MeasuredJump
     /// <summary>Flies the whole jump; throws with what went wrong when a step never got where it was going.</summary>
     public FlightFigures Fly()
     {
-        Player.Run(1);
-        Require(Jumper.WalkOut(), "W never took the body out of the door");
+        Exit();
         Freefall();
-        Require(Jumper.FallTo(PullHeight), $"no fall to {PullHeight} m");
-        Opening();
-        Figures.HalfBrakes = Brakes(0.5f);
-        Figures.FullBrakes = Brakes(1f);
-        Figures.TurnRight = Turn(Key.D);
-        Figures.TurnLeft = Turn(Key.A);
+        PullAndOpen();
+        Glides();
+        Turns();
         Flare();
         return Figures;
     }
 
-    private void Freefall()
+    /// <summary>The shortest road to a measured flare: out of the door, a fall to the pull height, the opening, the flare.</summary>
+    public FlightFigures FlyToFlare()
+    {
+        Exit();
+        PullAndOpen();
+        Flare();
+        return Figures;
+    }
+
+    /// <summary>A second on the platform, then W out of the door.</summary>
+    public void Exit()
+    {
+        Player.Run(1);
+        Require(Jumper.WalkOut(), "W never took the body out of the door");
+    }
+
+    /// <summary>35 s of hands-off fall from the exit.</summary>
+    public void Freefall()
     {
         Reset();
         var exitHeight = _position.Y;
         Frame();
         Figures.ExitCarrySpeed = Horizontal(_velocity).Length();
+        Figures.ExitClimb = _velocity.Y;
         Frames(9);
-        Figures.ExitAcceleration = 2f * (exitHeight - _position.Y) / (0.2f * 0.2f) / G;
+        Figures.ExitAcceleration = 2f * (exitHeight + Figures.ExitClimb * 0.2f - _position.Y) / (0.2f * 0.2f) / G;
         var speeds = new List<float>();
         for (var i = 11; i <= 35 * Seconds; i++)
         {
@@ -83,6 +101,27 @@ public sealed class MeasuredJump
         Figures.TerminalSpeed = speeds.Skip(speeds.Count - 5 * Seconds).Average();
         var near = speeds.FindIndex(s => s >= 0.95f * Figures.TerminalSpeed);
         Figures.SecondsTo95 = (near + 11) / (float)Seconds;
+    }
+
+    /// <summary>Falls to the pull height, pulls (R) and measures the opening and 30 s of hands-off glide.</summary>
+    public void PullAndOpen()
+    {
+        Require(Jumper.FallTo(PullHeight), $"no fall to {PullHeight} m");
+        Opening();
+    }
+
+    /// <summary>Half and full brakes held on both toggles.</summary>
+    public void Glides()
+    {
+        Figures.HalfBrakes = Brakes(0.5f);
+        Figures.FullBrakes = Brakes(1f);
+    }
+
+    /// <summary>A full turn on each toggle.</summary>
+    public void Turns()
+    {
+        Figures.TurnRight = Turn(Key.D);
+        Figures.TurnLeft = Turn(Key.A);
     }
 
     private void Opening()
@@ -109,12 +148,15 @@ public sealed class MeasuredJump
         }
         Figures.HandsOff = Average(flow.Skip(20 * Seconds));
         var glide = new Vector2(Figures.HandsOff.Forward, Figures.HandsOff.Sink).Length();
-        var open = flow.FindIndex(1, f => f.Length() <= 1.2f * glide);
+        // open once 90 % of the way from the deployment's speed down to the glide's
+        var settled = glide + 0.1f * (flow[0].Length() - glide);
+        var open = flow.FindIndex(f => f.Length() <= settled);
         Figures.OpeningSeconds = open < 0 ? float.PositiveInfinity : open / (float)Seconds;
         Figures.OpeningPeak = accelerations.Take(open < 0 ? accelerations.Count : open + Seconds).Max();
-        var from = Math.Max(open, 0);
+        // a dive shows as sink beyond the glide's once the speed is back near the glide's
+        var from = flow.FindIndex(f => f.Length() <= 1.2f * glide);
         var fastest = 0f;
-        for (var i = from; i + Seconds / 2 <= Math.Min(flow.Count, from + 15 * Seconds); i++)
+        for (var i = Math.Max(from, 0); i + Seconds / 2 <= Math.Min(flow.Count, from + 15 * Seconds); i++)
             fastest = MathF.Max(fastest, -flow.Skip(i).Take(Seconds / 2).Average(f => f.Y));
         Figures.SinkAfterOpening = fastest;
         Figures.ViewPitch = view;
@@ -161,28 +203,32 @@ public sealed class MeasuredJump
         return MathF.Abs(turned) < 1f ? float.PositiveInfinity : 10f * 360f / MathF.Abs(turned);
     }
 
-    private void Flare()
+    /// <summary>Flies to the landing point, straight and hands off for the last stretch, and flares (S) to touchdown.</summary>
+    public void Flare()
     {
         var target = LandingPoint ?? Jumper.Target ?? Pilot.Transform.Position;
         var landing = Jumper.Landing ?? throw new InvalidOperationException("the jumper has no landing");
-        var follow = Pilot.GetComponent<FollowRotationAndPosition>();
-        for (var i = 0; Height() > FlareHeight; i++)
+        // only over the landing area: a mast or a roof passed on the way is no ground to flare for
+        for (var i = 0; Height() > FlareHeight || _position.Y - target.Y > FinalApproach; i++)
         {
             Require(i < 600 * Seconds, "the canopy never came down");
-            // aim at the target from high up, then fly straight and hands off into the flare
-            if (i % 5 == 0) Steer(target, Height() > 40f);
+            // aim at the target from high up, then fly straight and hands off long enough to settle into the glide
+            if (i % 5 == 0) Steer(target, _position.Y - target.Y > FinalApproach);
             Frame();
+            if (_position.Y - target.Y < 30f && i % 10 == 0) Trace?.Invoke($"approach h {Height():F2} y {_position.Y:F2} v {_velocity} pitch {Pitch(Canopy):F1} keys {string.Join(",", Player.Snapshot.Keys)}");
         }
         Player.Release(Key.A, Key.D).Hold(Key.S);
         Figures.FlareHeight = Height();
         var pulsesBefore = Player.Haptics.Count;
         var lowest = _position.Y;
-        var carried = _velocity;
-        for (var i = 0; follow is { Enabled: true } && !landing.grounded; i++)
+        var carried = Airflow();
+        // the feet meet the ground: the speed is the one of the last frame above it
+        for (var i = 0; Height() is > 0.05f and < float.PositiveInfinity && !landing.grounded; i++)
         {
-            Require(i < 30 * Seconds, "no touchdown 30 s after the flare");
+            Require(i < 30 * Seconds, $"no touchdown 30 s after the flare: body at {_position}, {Height()} m above the surface");
             carried = Airflow();
             Frame();
+            Trace?.Invoke($"h {Height():F2} y {_position.Y:F2} v {_velocity} pitch {Pitch(Canopy):F1} L {Pilot.canopy!.GetComponent<CanopyControl>()!.LeftPull:F2} follow {Pilot.GetComponent<FollowRotationAndPosition>()!.Enabled} grounded {landing.grounded}");
             lowest = MathF.Min(lowest, _position.Y);
             Figures.FlareClimb = MathF.Max(Figures.FlareClimb, _position.Y - lowest);
             Figures.FlarePitch = MathF.Max(Figures.FlarePitch, MathF.Abs(Pitch(Canopy)));

@@ -49,12 +49,24 @@ public class CanopyControl : Component
     public float rightHandMaxPullPoint = 100f;
     public float gravityMagnitude;
     public bool landed;
+    /// <summary>Seconds the canopy takes to inflate after it is shown; 0 opens it fully at once.</summary>
+    public float openingSeconds;
+    /// <summary>
+    /// Torque per rad/s against the canopy's pitching, about its own x axis: the jumper swinging below the wing damps
+    /// it. 0 for none.
+    /// </summary>
+    public float pitchDamping;
+    /// <summary>Angular drag added while the canopy inflates, running out over the opening time.</summary>
+    public float openingAngularDrag;
+    /// <summary>While inflating, the canopy's aerodynamic load is held to this many g, as a slider holds it; 0 for no hold.</summary>
+    public float openingLoadLimit;
     public float constantForwardSpeed;
     public float constantDownSpeed;
     public float steeringForce;
     public float slowDownForce;
 
     protected Rigidbody? rb;
+    private float _openedAt;
 
     /// <summary>The pull values of the latest step.</summary>
     public float LeftPull { get; private set; }
@@ -67,6 +79,7 @@ public class CanopyControl : Component
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody>();
+        _openedAt = Time.Time;
         leftHandXRController = CanopyFlight.ControllerNamed(Engine, "LeftHand Controller") ?? leftHandXRController;
         rightHandXRController = CanopyFlight.ControllerNamed(Engine, "RightHand Controller") ?? rightHandXRController;
         if (GameControls.Instance.Presets is { } presets) currentPreset = PresetFor(presets, GameControls.Instance.Difficulty);
@@ -122,7 +135,7 @@ public class CanopyControl : Component
         if (rb is null) return;
         rb.centerOfMass = CentreOfMass;
         if (windHolder is { StartingWind: true }) windArea = windHolder.windZone?.GetComponent<WindArea>();
-        rb.angularDrag = CanopyFlight.StartupAngularDrag(currentPreset.AngularDrag, Time.Time);
+        rb.angularDrag = CanopyFlight.StartupAngularDrag(currentPreset.AngularDrag, Time.Time) + OpeningAngularDrag();
         CanopyFlight.Show(downwardSpeedText, "D: " + CanopyFlight.Number(MathF.Abs(rb.velocity.Y * 3.6f)));
         if (MaxDistancePref == 0f) MaxDistancePref = MinPullLength;
 
@@ -138,6 +151,7 @@ public class CanopyControl : Component
         CanopyFlight.Show(forwardSpeedText, "TOGGLE: " + CanopyFlight.Number(mean));
 
         LastForces = FlightStep(LeftPull, RightPull, FlightSetup);
+        DampPitch();
         CanopyFlight.Show(groundEffectText, "FV: " + CanopyFlight.Number(LastForces.Airflow.Z));
         if (!landed) SendPulses(LeftPull, RightPull);
     }
@@ -153,12 +167,38 @@ public class CanopyControl : Component
         var v = Vector3.Transform(body.velocity, toLocal);
         var w = windArea is null ? Vector3.Zero : Vector3.Transform(windArea.direction * windArea.strength, toLocal);
         var forces = CanopyFlight.Compute(v - w, left, right, setup);
+        forces = Inflating(forces, body.mass);
         CanopyFlight.Apply(body, forces);
         return forces;
     }
 
     protected CanopyFlight.Setup FlightSetup => new(currentPreset.TogglePullIntensity, currentPreset.LiftIntensity,
         currentPreset.DragIntensity, Center_Drag_Cutoff, lateralVelocityDampening, rb!.centerOfMass.Y + canopyHeight, canopyWidth);
+
+    private void DampPitch()
+    {
+        if (pitchDamping <= 0f || rb is null) return;
+        var pitchRate = Vector3.Transform(rb.angularVelocity, Quaternion.Inverse(rb.rotation)).X;
+        rb.AddRelativeTorque(new Vector3(-pitchDamping * pitchRate, 0f, 0f));
+    }
+
+    // the fabric still filling damps the canopy's swings, less and less as it opens
+    private float OpeningAngularDrag() =>
+        openingSeconds <= 0f ? 0f : openingAngularDrag * MathUtil.Clamp01(1f - (Time.Time - _openedAt) / openingSeconds);
+
+    // a canopy still inflating carries a share of its load that grows with the square of the time, and never more
+    // than the load limit lets through
+    private CanopyForces Inflating(in CanopyForces forces, float mass)
+    {
+        if (openingSeconds <= 0f) return forces;
+        var t = (Time.Time - _openedAt) / openingSeconds;
+        if (t >= 1f) return forces;
+        var share = t <= 0f ? 0f : t * t;
+        var limit = openingLoadLimit * mass * -CanopyFlight.GravityPerMass;
+        var load = forces.Total().Length() * share;
+        if (openingLoadLimit > 0f && load > limit) share *= limit / load;
+        return forces.Scaled(share);
+    }
 
     private Vector3 CentreOfMass => new(comHorizaontalOffset, comVerticalOffset, comForwardOffset);
 
