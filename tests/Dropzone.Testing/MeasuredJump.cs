@@ -36,7 +36,6 @@ public sealed class MeasuredJump
 
     public FlightFigures Figures { get; } = new();
 
-    public Action<string>? Trace { get; set; }
 
     /// <summary>Metres above the surface at which the ripcord is pulled.</summary>
     public float PullHeight { get; init; } = 1000f;
@@ -215,7 +214,6 @@ public sealed class MeasuredJump
             // aim at the target from high up, then fly straight and hands off long enough to settle into the glide
             if (i % 5 == 0) Steer(target, _position.Y - target.Y > FinalApproach);
             Frame();
-            if (_position.Y - target.Y < 30f && i % 10 == 0) Trace?.Invoke($"approach h {Height():F2} y {_position.Y:F2} v {_velocity} pitch {Pitch(Canopy):F1} keys {string.Join(",", Player.Snapshot.Keys)}");
         }
         Player.Release(Key.A, Key.D).Hold(Key.S);
         Figures.FlareHeight = Height();
@@ -228,7 +226,6 @@ public sealed class MeasuredJump
             Require(i < 30 * Seconds, $"no touchdown 30 s after the flare: body at {_position}, {Height()} m above the surface");
             carried = Airflow();
             Frame();
-            Trace?.Invoke($"h {Height():F2} y {_position.Y:F2} v {_velocity} pitch {Pitch(Canopy):F1} L {Pilot.canopy!.GetComponent<CanopyControl>()!.LeftPull:F2} follow {Pilot.GetComponent<FollowRotationAndPosition>()!.Enabled} grounded {landing.grounded}");
             lowest = MathF.Min(lowest, _position.Y);
             Figures.FlareClimb = MathF.Max(Figures.FlareClimb, _position.Y - lowest);
             Figures.FlarePitch = MathF.Max(Figures.FlarePitch, MathF.Abs(Pitch(Canopy)));
