@@ -46,9 +46,9 @@ public sealed class RealismBench : IBenchCommand
     private static void Canopy(FlightFigures f)
     {
         Line($"opening: peak {f.OpeningPeak:F1} g, {f.OpeningSeconds:F1} s to glide speed, fastest sink after {f.SinkAfterOpening:F1} m/s (real: 3-5 g over 2-4 s, no dive)");
-        Line($"{"glide",-14}{"fwd m/s",9}{"sink m/s",10}");
+        Line($"{"glide",-14}{"fwd m/s",9}{"sink m/s",10}{"pitch",8}");
         foreach (var (name, g) in new[] { ("hands off", f.HandsOff), ("half brakes", f.HalfBrakes), ("full brakes", f.FullBrakes) })
-            Line($"{name,-14}{g.Forward,9:F2}{g.Sink,10:F2}");
+            Line($"{name,-14}{g.Forward,9:F2}{g.Sink,10:F2}{g.Pitch,8:F0}");
         Line($"turn: right {f.TurnRight:F1} s, left {f.TurnLeft:F1} s per full turn");
         Line($"view: pitch off the look at most {f.ViewPitch:F1} deg in steady glides, roll {f.ViewRollShare:P0} of the canopy's in turns");
         Flare(f);

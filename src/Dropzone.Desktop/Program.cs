@@ -41,6 +41,7 @@ public static class Program
         var phase = new GamePhase(engine);
         var rig = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
         rig.Simulator.AimPoint = phase.AimPoint;
+        rig.Simulator.BodyRotation = phase.OriginRotation;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try

@@ -1,7 +1,7 @@
 namespace Dropzone.Testing;
 
-/// <summary>Forward and sink speed of a steady glide, m/s, relative to the air.</summary>
-public readonly record struct Glide(float Forward, float Sink);
+/// <summary>Forward and sink speed of a steady glide, m/s, relative to the air, and the canopy's pitch (nose up, degrees).</summary>
+public readonly record struct Glide(float Forward, float Sink, float Pitch = 0f);
 
 /// <summary>
 /// What one measured jump gave, in game time and world metres: the figures a real jump is held against. Speeds are

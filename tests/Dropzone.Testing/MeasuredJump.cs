@@ -135,6 +135,7 @@ public sealed class MeasuredJump
         }
         var pulsesBefore = Player.Haptics.Count;
         var flow = new List<Vector3>();
+        var pitch = new List<float>();
         var accelerations = new List<float>();
         var view = 0f;
         for (var i = 0; i < 30 * Seconds; i++)
@@ -142,10 +143,11 @@ public sealed class MeasuredJump
             Frame();
             if (i == Seconds / 2) Figures.OpeningPulses = Pulses(pulsesBefore);
             flow.Add(Airflow());
+            pitch.Add(Pitch(Canopy));
             accelerations.Add(_acceleration.Length() / G);
             if (i >= 20 * Seconds) view = MathF.Max(view, MathF.Abs(ViewPitch()));
         }
-        Figures.HandsOff = Average(flow.Skip(20 * Seconds));
+        Figures.HandsOff = Average(flow.Skip(20 * Seconds), pitch.Skip(20 * Seconds));
         var glide = new Vector2(Figures.HandsOff.Forward, Figures.HandsOff.Sink).Length();
         // open once 90 % of the way from the deployment's speed down to the glide's
         var settled = glide + 0.1f * (flow[0].Length() - glide);
@@ -167,16 +169,18 @@ public sealed class MeasuredJump
         var pulsesBefore = Player.Haptics.Count;
         Player.Snapshot.Gamepad = new GamepadSnapshot { LeftTrigger = share, RightTrigger = share };
         var flow = new List<Vector3>();
+        var pitch = new List<float>();
         for (var i = 0; i < 16 * Seconds; i++)
         {
             Frame();
             flow.Add(Airflow());
+            pitch.Add(Pitch(Canopy));
             if (i >= 8 * Seconds) Figures.ViewPitch = MathF.Max(Figures.ViewPitch, MathF.Abs(ViewPitch()));
         }
         Player.Snapshot.Gamepad = null;
         Figures.TogglePulses += Pulses(pulsesBefore);
         Frames(6 * Seconds);
-        return Average(flow.Skip(8 * Seconds));
+        return Average(flow.Skip(8 * Seconds), pitch.Skip(8 * Seconds));
     }
 
     private float Turn(Key toggle)
@@ -287,10 +291,10 @@ public sealed class MeasuredJump
         for (var i = 0; i < n; i++) Frame();
     }
 
-    private static Glide Average(IEnumerable<Vector3> flow)
+    private static Glide Average(IEnumerable<Vector3> flow, IEnumerable<float> pitch)
     {
         var frames = flow.ToList();
-        return new Glide(frames.Average(f => Horizontal(f).Length()), -frames.Average(f => f.Y));
+        return new Glide(frames.Average(f => Horizontal(f).Length()), -frames.Average(f => f.Y), pitch.Average());
     }
 
     private static Vector3 Horizontal(Vector3 v) => v with { Y = 0f };

@@ -24,6 +24,9 @@ internal sealed class GamePhase
         return freefall is { isFreeFallStarted: true } ? RigPhase.Freefall : RigPhase.Platform;
     }
 
+    /// <summary>The world rotation of the rig's origin, the jumper's body, when there is one.</summary>
+    public Quaternion? OriginRotation() => _engine.FindFirst<XrOrigin>()?.Transform.Rotation;
+
     /// <summary>The ripcord handle's rest point in the rig's tracking space, while a ripcord can be pulled.</summary>
     public Vector3? RipcordAnchor()
     {

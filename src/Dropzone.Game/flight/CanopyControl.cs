@@ -60,6 +60,11 @@ public class CanopyControl : Component
     public float openingAngularDrag;
     /// <summary>While inflating, the canopy's aerodynamic load is held to this many g, as a slider holds it; 0 for no hold.</summary>
     public float openingLoadLimit;
+    /// <summary>Amplitude (0 to 1) and seconds of the pulse both hands feel as the canopy opens, and as it lands.</summary>
+    public float openingPulse;
+    public float openingPulseSeconds;
+    public float touchdownPulse;
+    public float touchdownPulseSeconds;
     public float constantForwardSpeed;
     public float constantDownSpeed;
     public float steeringForce;
@@ -83,6 +88,7 @@ public class CanopyControl : Component
         leftHandXRController = CanopyFlight.ControllerNamed(Engine, "LeftHand Controller") ?? leftHandXRController;
         rightHandXRController = CanopyFlight.ControllerNamed(Engine, "RightHand Controller") ?? rightHandXRController;
         if (GameControls.Instance.Presets is { } presets) currentPreset = PresetFor(presets, GameControls.Instance.Difficulty);
+        Pulse(openingPulse, openingPulseSeconds);
         if (rb is null) return;
         gravityMagnitude = CanopyFlight.Open(rb, currentPreset.AngularDrag, CentreOfMass, inertiaTensorDiagonal);
         ApplyCalibration();
@@ -97,6 +103,7 @@ public class CanopyControl : Component
         Engine.Log.Info("landed fired");
         leftHandXRController?.SendHapticImpulse(0f, 0f);
         rightHandXRController?.SendHapticImpulse(0f, 0f);
+        Pulse(touchdownPulse, touchdownPulseSeconds);
         landed = true;
         // both are found before either is hidden: one glove may hold the other
         var leftGlove = Engine.FindWithTag("LeftGlove");
@@ -227,16 +234,26 @@ public class CanopyControl : Component
 
     private float PullValue(float pullPoint, Vector3 rest)
     {
-        var d = Vector3.Distance(new Vector3(0f, pullPoint, 0f), rest);
+        // a toggle held above its rest brakes no more than one at rest: only a pull down counts
+        var d = Vector3.Distance(new Vector3(0f, MathF.Min(pullPoint, rest.Y), 0f), rest);
         var n = MathF.Max(d / MaxDistancePref - toggleDeadZone, 0f);
         return toggleResistance.Evaluate(n);
     }
 
     private bool Released(string action) => Engine.Input.Action(action).WasReleasedThisFrame;
 
+    private bool Vibrates => Engine.Settings.GetInt("Vibration", 0) == VibrationOn;
+
     private void SendPulses(float left, float right)
     {
-        if (Engine.Settings.GetInt("Vibration", 0) != VibrationOn) return;
+        if (!Vibrates) return;
         CanopyFlight.SendPulses(leftHandXRController, rightHandXRController, left, right, Time.FixedDeltaTime);
+    }
+
+    private void Pulse(float amplitude, float seconds)
+    {
+        if (amplitude <= 0f || !Vibrates) return;
+        leftHandXRController?.SendHapticImpulse(amplitude, seconds);
+        rightHandXRController?.SendHapticImpulse(amplitude, seconds);
     }
 }

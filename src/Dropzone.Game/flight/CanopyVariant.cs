@@ -138,7 +138,9 @@ public abstract class CanopyVariant : Component
     private float ToggleValue(Transform? toggle, Vector3 rest)
     {
         if (toggle is null) return PullValue(0f);
-        var d = Vector3.Distance(toggle.LocalPosition, rest);
+        // a toggle held above its rest brakes no more than one at rest: only a pull down counts
+        var held = toggle.LocalPosition;
+        var d = Vector3.Distance(held with { Y = MathF.Min(held.Y, rest.Y) }, rest);
         return PullValue(MathF.Max(d / MaxDistancePref - toggleDeadZone, 0f));
     }
 
