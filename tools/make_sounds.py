@@ -10,17 +10,18 @@ noise layers are crossfaded into their own start.
 How to run (from the repository root, Python 3 standard library only):
 
     python3 tools/make_sounds.py            # writes content/sounds/*.wav and README.md
-    python3 tools/make_sounds.py --synth    # never use espeak-ng, even if it is installed
-    python3 tools/make_sounds.py --out DIR  # write somewhere else
+    python3 tools/make_sounds.py --espeak   # voice lines spoken by espeak-ng, where it is installed
+    python3 tools/make_sounds.py --out DIR  # writes DIR/sounds/ (DIR: a content folder)
 
 Output is deterministic: every sound draws from its own random.Random seeded from its name, so two
-runs give the same bytes. Voice lines are rendered with espeak-ng when it is on PATH (the result then
-depends on the espeak-ng version); otherwise, or with --synth, they are a formant "babble" whose
-syllables, vowels and pauses follow the line's text. The committed files were made with --synth.
+runs give the same bytes. Voice lines are a formant "babble" whose syllables, vowels and pauses follow
+the line's text; with --espeak they are spoken by espeak-ng when it is on PATH (the result then depends on
+the espeak-ng version, so the committed files, which the drift test compares, are made without it).
 """
 
 import argparse
 import math
+import multiprocessing
 import os
 import random
 import re
@@ -31,6 +32,8 @@ import sys
 import tempfile
 import wave
 import zlib
+
+import content_writer
 
 SR = 22050
 TAU = 2.0 * math.pi
@@ -430,7 +433,7 @@ def pa_speaker(x):
 def espeak_line(text, min_dur=2.0, lead=0.12):
     """Real speech via espeak-ng if available; None to fall back to synthesis."""
     exe = shutil.which("espeak-ng")
-    if not exe or ARGS.synth:
+    if not exe or not ARGS.espeak:
         return None
     fd, path = tempfile.mkstemp(suffix=".wav")
     os.close(fd)
@@ -909,22 +912,35 @@ def write_wav(path, x):
         w.writeframes(frames)
 
 
+def render(index):
+    """One sound of SOUNDS, written; its length in samples. Every sound draws from its own generator, so they
+    can be made side by side in any order."""
+    name, desc, loop, peak, fn = SOUNDS[index]
+    x = fn(rng_for(name))
+    if not loop:
+        x = fade_edges(x)
+    x = normalize(x, peak)
+    write_wav(os.path.join(ARGS.out, "sounds", name), x)
+    return len(x)
+
+
+def _worker(args):
+    global ARGS
+    ARGS = args
+
+
 def main():
-    os.makedirs(ARGS.out, exist_ok=True)
+    out = os.path.join(ARGS.out, "sounds")
+    os.makedirs(out, exist_ok=True)
     rows = []
     total = 0
-    voice = "espeak-ng" if shutil.which("espeak-ng") and not ARGS.synth else "synthetic babble"
-    for name, desc, loop, peak, fn in SOUNDS:
-        x = fn(rng_for(name))
-        if not loop:
-            x = fade_edges(x)
-        x = normalize(x, peak)
-        path = os.path.join(ARGS.out, name)
-        write_wav(path, x)
-        size = os.path.getsize(path)
-        total += size
-        rows.append((name, len(x) / SR, loop, desc))
-        print("%-26s %6.2f s %s" % (name, len(x) / SR, "loop" if loop else ""), file=sys.stderr)
+    voice = "espeak-ng" if shutil.which("espeak-ng") and ARGS.espeak else "synthetic babble"
+    with multiprocessing.Pool(min(8, os.cpu_count() or 1), initializer=_worker, initargs=(ARGS,)) as pool:
+        lengths = pool.map(render, range(len(SOUNDS)), chunksize=1)
+    for (name, desc, loop, _, _), length in zip(SOUNDS, lengths):
+        total += os.path.getsize(os.path.join(out, name))
+        rows.append((name, length / SR, loop, desc))
+        print("%-26s %6.2f s %s" % (name, length / SR, "loop" if loop else ""), file=sys.stderr)
     lines = [
         "# Sounds",
         "",
@@ -937,16 +953,14 @@ def main():
     for name, dur, loop, desc in rows:
         lines.append("| %s | %.2f | %s | %s |" % (name, dur, "yes" if loop else "", desc))
     lines += ["", "Total: %d files, %.1f KB." % (len(rows), total / 1024.0), ""]
-    with open(os.path.join(ARGS.out, "README.md"), "w", encoding="utf-8", newline="\n") as f:
-        f.write("\n".join(lines))
+    content_writer.write_text(os.path.join(out, "README.md"), "\n".join(lines))
     print("total %.1f KB" % (total / 1024.0), file=sys.stderr)
 
 
 def parse_args():
-    root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
     p = argparse.ArgumentParser(description="Synthesise content/sounds/.")
-    p.add_argument("--out", default=os.path.join(root, "content", "sounds"))
-    p.add_argument("--synth", action="store_true", help="never use espeak-ng for voice lines")
+    content_writer.add_out_argument(p)
+    p.add_argument("--espeak", action="store_true", help="voice lines by espeak-ng where it is installed")
     return p.parse_args()
 
 

@@ -24,6 +24,7 @@ public sealed class Player : IInputSource
         {
             RipcordAnchor = _phase.RipcordAnchor,
             AimPoint = _phase.AimPoint,
+            ActiveScene = _phase.ActiveScene,
             BodyRotation = _phase.OriginRotation,
         };
         FrameSeconds = engine.Time.FixedDeltaTime;
@@ -48,7 +49,7 @@ public sealed class Player : IInputSource
     public IReadOnlyList<(XrNode Hand, float Amplitude, float Duration)> Haptics => _haptics;
 
     /// <summary>Game time in seconds.</summary>
-    public double Time => Engine.Time.Time;
+    public double Time => Engine.Time.TimeAsDouble;
 
     public void Poll(InputState state, float realDelta)
     {

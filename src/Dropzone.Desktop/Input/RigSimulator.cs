@@ -29,6 +29,7 @@ public sealed class RigSimulator
     private Quaternion _headRotation = Quaternion.Identity;
     private Vector2 _hang;
     private float _swing;
+    private object? _scene;
 
     public RigSimulator(RigOptions? options = null) => Options = options ?? new RigOptions();
 
@@ -39,6 +40,9 @@ public sealed class RigSimulator
     /// the canopy's attitude, and the head takes back what a jumper hanging below it would not feel.
     /// </summary>
     public Func<Quaternion?>? BodyRotation { get; set; }
+
+    /// <summary>The scene the game shows; a new one starts with the view level and facing the scene's forward.</summary>
+    public Func<object?>? ActiveScene { get; set; }
 
     /// <summary>The ripcord handle's anchor in tracking space, when the game has one to show.</summary>
     public Func<Vector3?>? RipcordAnchor { get; set; }
@@ -66,6 +70,7 @@ public sealed class RigSimulator
     public void Step(RigSnapshot input, RigPhase phase, float dt, InputState state)
     {
         LatchPresses(input);
+        if (ActiveScene?.Invoke() is { } scene && !ReferenceEquals(scene, _scene)) NewScene(scene, phase);
         if (phase != _phase) EnterPhase(phase);
         var pad = input.Gamepad;
         CursorCaptured = input.Focused && phase != RigPhase.Menu;
@@ -176,6 +181,15 @@ public sealed class RigSimulator
         // a positive turn about z lifts the right side
         var world = MathUtil.Euler(0f, heading, 0f) * MathUtil.Euler(Math.Clamp(Pitch + _swing + _hang.X, -o.MaxPitch, o.MaxPitch), Yaw, -_hang.Y);
         return Quaternion.Normalize(Quaternion.Inverse(body) * world);
+    }
+
+    // a look down from the last flight must not carry into the menu; a scene that opens under the canopy (the
+    // calibration) is no canopy opening, so it starts level too
+    private void NewScene(object scene, RigPhase phase)
+    {
+        _scene = scene;
+        Pitch = Yaw = 0f;
+        _lastFlightPhase = phase;
     }
 
     private void ResetDirect()

@@ -11,11 +11,14 @@ public sealed class CalibrationChecker : Component
 
     public Text? CalibText;
 
-    protected override void OnStart()
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Shows the record as it is now; the calibration calls it when it has saved one.</summary>
+    public void Refresh()
     {
         if (CalibText is null) return;
         // only 1 counts: any other stored value reads as not calibrated
-        var done = Engine.Settings.GetInt("HasBeenCalibrated", 0) == 1;
+        var done = SettingKeys.HasBeenCalibrated.Read(Engine.Settings) == 1;
         CalibText.text = done ? Calibrated : NotCalibrated;
         CalibText.color = done ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f);
     }

@@ -27,11 +27,11 @@ public sealed class Landing : Component
     public float rayCastdistance = 0.5f;
 
     public bool landing;
-    public bool grounded;
-    public bool landed;
-    public bool done;
-    public bool blackedOut;
-    public float landingTime;
+    [RuntimeState] public bool grounded;
+    [RuntimeState] public bool landed;
+    [RuntimeState] public bool done;
+    [RuntimeState] public bool blackedOut;
+    public double landingTime;
 
     private Pilot? _pilot;
     private Rigidbody? _rb;
@@ -103,7 +103,7 @@ public sealed class Landing : Component
         {
             landing = false;
             landed = true;
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
         }
         if (!grounded)
         {
@@ -112,10 +112,10 @@ public sealed class Landing : Component
                 landing = true;
                 landed = false;
             }
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
         }
 
-        if ((landed && Time.Time - landingTime >= LevelOutDelay) || done)
+        if ((landed && Time.TimeAsDouble - landingTime >= LevelOutDelay) || done)
         {
             done = true;
             LevelOut();

@@ -6,15 +6,12 @@ namespace Dropzone.Game;
 
 /// <summary>
 /// The jump-type and canopy-difficulty choices, kept in the settings store and replayed whenever the menu is shown.
-/// Each jump-type choice selects the last played level again after a delay, moved to a level the type can fly.
+/// Each jump-type choice selects the last played level at once, moved to a level the type can fly, and again after a
+/// delay. The delayed re-selection reads the remembered level when it fires, so a level the player picked meanwhile
+/// stands (it is what the level buttons remember) and the menu never goes back on the player's choice.
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
-    public const string JumpTypeKey = "JumpTypeButton";
-    public const string CanopyControlKey = "CanopyControlButton";
-    private static readonly Color Chosen = new(0f, 0f, 0f, 1f);
-    private static readonly Color NotChosen = new(1f, 1f, 1f, 1f);
-
     public SceneObject? AirplaneMenu;
     public SceneObject? HeliMenu;
     public SceneObject? BalloonMenu;
@@ -29,19 +26,27 @@ public sealed class MenuToggleManager : Component
     public GameControls? gameControls;
     public SceneSelector? sceneSelector;
     public float setSceneBackDelayTime = 2f;
+    // the buttons' colours; each caption takes the text colour that reads on its button
+    public Color chosenColor = new(0f, 0f, 0f, 1f);
+    public Color notChosenColor = new(1f, 1f, 1f, 1f);
+
+    private bool started;
 
     protected override void OnEnable()
     {
         Engine.Log.Info("We are setting back JumpTypeButton!");
-        var jumpType = Engine.Settings.GetInt(JumpTypeKey, 1);
+        var jumpType = SettingKeys.JumpTypeButton.Read(Engine.Settings);
         if (jumpType is >= 1 and <= 4) ChooseJumpType((JumpType)jumpType);
-        var difficulty = Engine.Settings.GetInt(CanopyControlKey, 1);
+        var difficulty = SettingKeys.CanopyControlButton.Read(Engine.Settings);
         if (difficulty is >= 1 and <= 3) ChooseDifficulty(difficulty);
     }
 
     protected override void OnStart()
     {
         if (FindGameControls() is { } found) gameControls = found;
+        // the holder has just started at code 0: show the remembered level from the first frame
+        started = true;
+        SelectRememberedLevel();
     }
 
     public void AirplaneButtonClick() => ChooseJumpType(JumpType.Airplane);
@@ -75,11 +80,12 @@ public sealed class MenuToggleManager : Component
         Mark(HeliButton, type == JumpType.Helicopter);
         Mark(BalloonButton, type == JumpType.Balloon);
         Mark(BaseJumpButton, type == JumpType.BaseJump);
-        Engine.Settings.SetInt(JumpTypeKey, (int)type);
+        SettingKeys.JumpTypeButton.Write(Engine.Settings, (int)type);
 
-        var last = Engine.Settings.GetInt(SceneSelector.LastPlayedSceneKey, 0);
+        var last = SettingKeys.LastPlayedScene.Read(Engine.Settings);
         Engine.Log.Info("Last opened scene index: " + NumberFormat.Invariant(last));
-        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay), Remap(type, last));
+        if (started) SelectRememberedLevel();
+        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay));
     }
 
     private void ChooseDifficulty(int difficulty)
@@ -87,22 +93,37 @@ public sealed class MenuToggleManager : Component
         Mark(CanopyBeginnerButton, difficulty == 1);
         Mark(CanopyIntermediaterButton, difficulty == 2);
         Mark(CanopyAdvancedButton, difficulty == 3);
-        Engine.Settings.SetInt(CanopyControlKey, difficulty);
+        SettingKeys.CanopyControlButton.Write(Engine.Settings, difficulty);
         // a menu loaded again meets the copy kept from the first visit, and its own copy is gone
         var controls = gameControls is { IsAlive: true } ? gameControls : FindGameControls();
         controls?.SetDifficulty(difficulty - 1);
     }
 
-    private IEnumerator SetBackLastOpenedSceneWithDelay(int lastPlayedSceneIndex)
+    private IEnumerator SetBackLastOpenedSceneWithDelay()
     {
         yield return Wait.Seconds(setSceneBackDelayTime);
-        sceneSelector?.ButtonPress(lastPlayedSceneIndex);
+        SelectRememberedLevel();
+    }
+
+    private void SelectRememberedLevel()
+    {
+        var type = SettingKeys.JumpTypeButton.Read(Engine.Settings);
+        if (type is < 1 or > 4) return;
+        sceneSelector?.ButtonPress(Remap((JumpType)type, SettingKeys.LastPlayedScene.Read(Engine.Settings)));
     }
 
     private GameControls? FindGameControls() => Engine.FindWithTag(GameControls.ControlTag)?.GetComponent<GameControls>();
 
-    private static void Mark(SceneObject? button, bool chosen)
+    private void Mark(SceneObject? button, bool chosen)
     {
-        if (button?.GetComponent<Image>() is { } image) image.color = chosen ? Chosen : NotChosen;
+        if (button is not null) Paint(button, chosen ? chosenColor : notChosenColor);
+    }
+
+    /// <summary>Colours a button's image and gives its caption the text colour that reads on it.</summary>
+    public static void Paint(SceneObject button, Color colour)
+    {
+        if (button.GetComponent<Image>() is not { } image) return;
+        image.color = colour;
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.color = ReadableText.On(colour);
     }
 }

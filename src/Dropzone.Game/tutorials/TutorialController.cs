@@ -74,7 +74,7 @@ public sealed class TutorialController : Component
     public int tutorialIndex = -1;
     public int tutorialSubIndex;
     public bool isCounting;
-    public float textTimer;
+    public double textTimer;
     public bool textTimerSet;
     public bool isLeftToggle;
     public bool isRightToggle;
@@ -296,11 +296,11 @@ public sealed class TutorialController : Component
         {
             Engine.Log.Info("set the text timer");
             textTimerSet = true;
-            textTimer = Time.FixedTime + textTime;
+            textTimer = Time.FixedTimeAsDouble + textTime;
             return;
         }
         Engine.Log.Info("Past the timer");
-        if (Time.FixedTime <= textTimer)
+        if (Time.FixedTimeAsDouble <= textTimer)
         {
             Engine.Log.Info("waiting for the timer");
             return;

@@ -74,7 +74,7 @@ public class TutorialControllerFreefall : Component
     public bool isCounting;
     public bool leftHandInPlace;
     public bool rightHandInPlace;
-    public float textTimer;
+    public double textTimer;
     public bool textTimerSet;
     public bool isLeftToggle;
     public bool isRightToggle;
@@ -246,10 +246,10 @@ public class TutorialControllerFreefall : Component
         if (!textTimerSet)
         {
             textTimerSet = true;
-            textTimer = Time.FixedTime + textTime;
+            textTimer = Time.FixedTimeAsDouble + textTime;
             return;
         }
-        if (Time.FixedTime <= textTimer) return;
+        if (Time.FixedTimeAsDouble <= textTimer) return;
 
         ShowRingText();
         if (completedRings && GroupComplete)

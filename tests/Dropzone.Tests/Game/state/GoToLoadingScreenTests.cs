@@ -1,7 +1,7 @@
 using Dropzone.Game;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class GoToLoadingScreenTests
 {
@@ -26,6 +26,21 @@ public class GoToLoadingScreenTests
         Assert.Equal("Level", set.ActiveScene);
         e.StepFrames(1);
         Assert.Equal(1f, material.color.a);
+        Assert.Equal("Loading", set.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("""{"name": "Bare"}""")]
+    [InlineData(null)]
+    public void Without_a_vision_blocker_to_fade_the_button_still_leaves_at_once(string? blocker)
+    {
+        var sphere = blocker is null ? "" : """, "fadeSphere": {"ref": "Bare"}""";
+        using var set = new SceneSet(
+            ("Level", $$$"""[{{{blocker ?? """{"name": "Other"}"""}}}, {"name": "Leave", "components": [{"type": "GoToLoadingScreen"{{{sphere}}}}]}]"""),
+            ("Loading", "[]"));
+        set.Load("Level");
+        set.Engine.FindFirst<GoToLoadingScreen>()!.GoToLoad();
+        set.Engine.StepFrames(1);
         Assert.Equal("Loading", set.ActiveScene);
     }
 
