@@ -68,7 +68,10 @@ public sealed class FlightFigures
     /// <summary>The canopy's largest pitch either way during the flare.</summary>
     public float FlarePitch { get; set; }
 
-    /// <summary>Haptic pulses above zero: while a toggle was pulled, within 0.5 s of the deployment, at the touchdown.</summary>
+    /// <summary>
+    /// Haptic pulses above zero: a physics step long while a toggle was pulled, longer ones within 0.5 s of the
+    /// deployment and at the touchdown.
+    /// </summary>
     public int TogglePulses { get; set; }
     public int OpeningPulses { get; set; }
     public int TouchdownPulses { get; set; }

@@ -25,7 +25,9 @@ public sealed class MeasuredJump
     public MeasuredJump(int difficulty, string scene = "Stadium_Night")
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt("Vibration", 2);
+        SettingKeys.Vibration.Write(settings, true);
+        // the pull heights are the measurement's to choose
+        SettingKeys.AAD.Write(settings, false);
         Player = ContentEngine.Open(scene, settings, difficulty: difficulty);
         Jumper = new Jumper(Player);
     }
@@ -83,10 +85,11 @@ public sealed class MeasuredJump
     {
         Reset();
         var exitHeight = _position.Y;
-        Frame();
-        Figures.ExitCarrySpeed = Horizontal(_velocity).Length();
-        Figures.ExitClimb = _velocity.Y;
-        Frames(9);
+        // what the body left the door with, before the air and gravity had a step at it
+        var carried = Pilot.rb?.velocity ?? Vector3.Zero;
+        Figures.ExitCarrySpeed = Horizontal(carried).Length();
+        Figures.ExitClimb = carried.Y;
+        Frames(10);
         Figures.ExitAcceleration = 2f * (exitHeight + Figures.ExitClimb * 0.2f - _position.Y) / (0.2f * 0.2f) / G;
         var speeds = new List<float>();
         for (var i = 11; i <= 35 * Seconds; i++)
@@ -141,7 +144,7 @@ public sealed class MeasuredJump
         for (var i = 0; i < 30 * Seconds; i++)
         {
             Frame();
-            if (i == Seconds / 2) Figures.OpeningPulses = Pulses(pulsesBefore);
+            if (i == Seconds / 2) Figures.OpeningPulses = LongPulses(pulsesBefore);
             flow.Add(Airflow());
             pitch.Add(Pitch(Canopy));
             accelerations.Add(_acceleration.Length() / G);
@@ -239,7 +242,7 @@ public sealed class MeasuredJump
         var landedPulses = Player.Haptics.Count;
         Player.Until(() => landing.landed, 3);
         Frames(5);
-        Figures.TouchdownPulses = Pulses(landedPulses);
+        Figures.TouchdownPulses = LongPulses(landedPulses);
         Player.Release(Key.S);
     }
 
@@ -267,7 +270,10 @@ public sealed class MeasuredJump
         return _velocity - wind;
     }
 
-    private int Pulses(int from) => Player.Haptics.Skip(from).Count(p => p.Amplitude > 0f);
+    // a toggle's buzz comes a physics step at a time; the opening and the touchdown last longer
+    private int Pulses(int from) => Player.Haptics.Skip(from).Count(p => p.Amplitude > 0f && p.Duration <= Player.Engine.Time.FixedDeltaTime);
+
+    private int LongPulses(int from) => Player.Haptics.Skip(from).Count(p => p.Amplitude > 0f && p.Duration > Player.Engine.Time.FixedDeltaTime);
 
     private void Reset()
     {

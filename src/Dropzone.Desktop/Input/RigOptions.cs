@@ -33,7 +33,7 @@ public sealed class RigOptions
     /// Share of the canopy's pitch the view takes, and its limit in degrees: the jumper hangs below the canopy, so a
     /// nose-down glide or a flare hardly tilts the head.
     /// </summary>
-    public float CanopyViewPitchShare { get; set; } = 0.25f;
+    public float CanopyViewPitchShare { get; set; } = 0.2f;
     public float CanopyViewMaxPitch { get; set; } = 10f;
 
     /// <summary>Share of the canopy's bank the view takes in a turn: a hanging body swings out, less than the wing banks.</summary>
