@@ -310,8 +310,8 @@ public sealed class MeasuredJump
     // nose up positive
     private static float Pitch(Transform t) => MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * (180f / MathF.PI);
 
-    // right side down positive
-    private static float Roll(Transform t) => MathF.Asin(Math.Clamp(-t.Right.Y, -1f, 1f)) * (180f / MathF.PI);
+    // right side down positive, about the object's own forward axis
+    private static float Roll(Transform t) => MathF.Atan2(-t.Right.Y, t.Up.Y) * (180f / MathF.PI);
 
     private static void Require(bool ok, string what)
     {

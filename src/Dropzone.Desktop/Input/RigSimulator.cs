@@ -171,10 +171,12 @@ public sealed class RigSimulator
         if (BodyRotation?.Invoke() is not { } body) return look;
         var forward = Vector3.Transform(Vector3.UnitZ, body);
         var right = Vector3.Transform(Vector3.UnitX, body);
+        var up = Vector3.Transform(Vector3.UnitY, body);
         var heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        // nose down and right side down positive, as the head's pitch reads
+        // nose down and right side down positive, as the head's pitch reads; the bank about the canopy's own forward
+        // axis, whatever its pitch
         var bodyPitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
-        var bodyBank = MathF.Asin(Math.Clamp(-right.Y, -1f, 1f)) * (180f / MathF.PI);
+        var bodyBank = MathF.Atan2(-right.Y, up.Y) * (180f / MathF.PI);
         var target = new Vector2(Math.Clamp(bodyPitch * o.CanopyViewPitchShare, -o.CanopyViewMaxPitch, o.CanopyViewMaxPitch),
             bodyBank * o.CanopyViewRollShare);
         _hang = Vector2.Lerp(_hang, target, MathUtil.Clamp01(dt / o.CanopyViewLag));
