@@ -43,8 +43,8 @@ WIND_ZONE_Y = 2900
 BASE_JUMP_WAIT = 120
 # levels with both starts share the vehicle's countdown: long enough for the roof, short enough to wait out in the cabin
 BOTH_STARTS_WAIT = 90
-# metres a jumper falls from the roof before the automatic opening: about 2.9 s, a real delay off a building
-BASE_FREEFALL = 100
+# metres a jumper falls from the roof before the automatic opening: about 4 s, a real delay off a building
+BASE_FREEFALL = 80
 
 
 # ---------------------------------------------------------------- building blocks
@@ -338,8 +338,17 @@ def jump_vehicle(level, start, end, water, extra_overrides=None, children=None, 
     level.add(o)
 
 
-def base_building(level, roof, water, with_aircraft):
-    """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`."""
+def facing_yaw(frm, to):
+    """The quarter turn about y that points the roof's plank (+x) most nearly from `frm` toward `to`."""
+    dx, dz = to[0] - frm[0], to[2] - frm[2]
+    # a turn of yaw takes +x to (cos yaw, 0, -sin yaw)
+    return min((0, 90, 180, 270), key=lambda a: -(dx * math.cos(math.radians(a)) - dz * math.sin(math.radians(a))))
+
+
+def base_building(level, roof, water, with_aircraft, toward):
+    """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`, its plank
+    turned toward the landing area at `toward`: a jumper who opens straight ahead glides there instead of having to
+    turn round low over the city."""
     ov = {"Jumper/Pilot": pilot_overrides("BaseBuilding/Jumper", water), "Jumper/Canopy": CANOPY_WIND}
     # the automatic opening is a world height: below the roof by a short delay, not above it
     ov["Jumper/Pilot"]["Freefall"] = {"deployAltitude": roof[1] - BASE_FREEFALL}
@@ -347,7 +356,7 @@ def base_building(level, roof, water, with_aircraft):
         # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper,
         # and opens as low as from the roof, where a real device would
         ov["Jumper/Pilot"]["Pilot"]["airplane"] = {"ref": "JumpVehicle/Airplane"}
-    level.add({"template": "templates/base_building.json", "position": r(list(roof))})
+    level.add({"template": "templates/base_building.json", "position": r(list(roof)), "rotation": [0, facing_yaw(roof, toward), 0]})
     level.objects[-1]["overrides"] = ov
 
 
@@ -378,8 +387,8 @@ def spare_vehicle_jumper():
 ROOF_DECK = 0.3
 
 
-def tower(name, base, footprint, height, wall, glass, night, rand, windows=True):
-    """A jump tower from the ground to its roof, with window bands."""
+def tower(name, base, footprint, height, wall, glass, night, rand, windows=True, yaw=0):
+    """A jump tower from the ground to its roof, with window bands, turned as its roof kit is (`yaw`)."""
     x, y, z = base
     # the roof's deck (templates/base_building.json) is the top 0.3 m: the shaft stops under it instead of sharing its top
     body = height - ROOF_DECK
@@ -402,7 +411,7 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
         kids.append(box("Beacon", (corner, height + 4, corner), (0.8, 0.8, 0.8),
                         mat("Beacon", (1, 0.1, 0.1), (1, 0.05, 0.05)),
                         extra=[{"type": "LightFlicker", "amount": 0.6, "speed": 3, "adjustScale": True, "scaleAdjustAmount": 0.8}]))
-    return group(name, kids, pos=(x, y, z))
+    return group(name, kids, pos=(x, y, z), **({"rotation": [0, yaw, 0]} if yaw else {}))
 
 
 # ---------------------------------------------------------------- city
@@ -475,7 +484,7 @@ def split_x(name, pos, scale, gap, material, **kw):
 # blocks within this many cells of the way from the jump tower to the park are kept under the city's `clear` height
 CLEAR_WIDTH = 1.3
 # and under this share of the roof's height: a canopy opened below the roof glides over them to the park
-CLEAR_SHARE = 0.3
+CLEAR_SHARE = 0.2
 
 
 def distance_to_segment(p, a, b):
@@ -668,7 +677,8 @@ def dark_city(name, night=True, variant=0):
     roof = (tc[0], roof_h, tc[2])
     wall = mat("TowerWall", (0.1, 0.1, 0.12))
     glass = mat("TowerWindows", (0.85, 0.75, 0.5), (0.65, 0.55, 0.3))
-    level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand))
+    pad = (0, 0.1, 0)
+    level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand, yaw=facing_yaw(tc, pad)))
     water = None
     if variant == 1:
         # the river runs north to south through a gap in the ground, its water a little below the banks
@@ -680,7 +690,7 @@ def dark_city(name, night=True, variant=0):
         # an industrial press on the east bank: running into it restarts the level
         level.add(crusher("Crusher", (x1 + 14, 0, 60)))
     lit_roads(level, level.city_edge, [(260, 2080, 10, 0.6), (520, 4680, 14, 2)], river=river)
-    base_building(level, roof, water is not None, False)
+    base_building(level, roof, water is not None, False, pad)
     base_only_clock(level, roof)
     city_shader(level, True)
     helicopter_circling(level, [0, 0, 0], 420, True)
@@ -711,17 +721,19 @@ def bright_city(name, both):
     park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(2, 2) if not both else (3, 2),
                     height_scale=0.9 if not both else 1.1, palette=palette, clear=CLEAR_SHARE * roof_h)
     roof = (tc[0], roof_h, tc[2])
-    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand))
+    pad = (0, 0.1, 0)
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand,
+                    yaw=facing_yaw(tc, pad)))
     if both:
         level.add(*[])
-        base_building(level, roof, False, True)
+        base_building(level, roof, False, True, pad)
         jump_choice(level)
         start, end = aircraft_levels_start(level)
         ov = spare_vehicle_jumper()
         jump_vehicle(level, start, end, False, ov, children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
         rings = air_rings((0, 0, 0))
     else:
-        base_building(level, roof, False, False)
+        base_building(level, roof, False, False, pad)
         base_only_clock(level, roof)
         rings = roof_rings(roof)
     city_shader(level, False)
@@ -841,13 +853,14 @@ def island_level(name, mood):
     water = water_area((0, -3.2, 0), (6000, 4, 6000), (60, 0, -100), surface=False)
     water["comment"] = "landing in the harbour puts the jumper on the island"
     if mood == "plain":
-        # the jump tower stands on the promenade, its roof high enough for a canopy opened below it to reach
-        # the pad across the harbour (650 m) with no wind
+        # the jump tower stands on the promenade, the tallest of the skyline: its roof high enough for a canopy
+        # opened below it to reach the pad across the harbour (630 m) with no wind
         tc = (95, 0, shore_z + 40)
-        roof_h = 300
+        roof_h = 400
         roof = (tc[0], roof_h, tc[2])
-        level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand))
-        base_building(level, roof, True, True)
+        level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand,
+                        yaw=facing_yaw(tc, ISLAND_PAD)))
+        base_building(level, roof, True, True, ISLAND_PAD)
         jump_choice(level)
         start, end = aircraft_levels_start(level)
         jump_vehicle(level, start, end, True, spare_vehicle_jumper(), children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
@@ -1070,13 +1083,15 @@ def wind_farm(name):
     tc = (200, 0, 60)
     roof_h = 260
     roof = (tc[0], roof_h, tc[2])
-    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand))
+    meadow = (-120, 0.1, -120)
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand,
+                    yaw=facing_yaw(tc, meadow)))
     # a small lake beside the meadow, in its hole in the farmland, its water a little below the fields
     level.add(box("Lake", (lx, -0.5, lz), (lw, 0.2, ld), mat("Lake", (0.15, 0.32, 0.42))))
     water = water_area((lx, -2.6, lz), (lw, 4, ld), (lx, 0, lz - ld / 2 - 70), surface=False)
-    base_building(level, roof, True, False)
+    base_building(level, roof, True, False, meadow)
     base_only_clock(level, roof)
-    kit(level, "BaseBuilding/Jumper", "Ground/Meadow", (-120, 0.1, -120), roof_rings(roof), water)
+    kit(level, "BaseBuilding/Jumper", "Ground/Meadow", meadow, roof_rings(roof), water)
     return level
 
 

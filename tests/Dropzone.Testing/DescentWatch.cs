@@ -14,12 +14,16 @@ internal sealed class DescentWatch
     // metres a body falls in one frame at most: freefall's 55 m/s over a 20 ms frame, with room to spare
     private const float MaxFallPerFrame = 2f;
     private const int MaxSkip = 10;
+    // frames on one surface that make a touch
+    private const int TouchFrames = 5;
 
     private readonly Jumper _jump;
     private readonly float _ground;
     private float? _waterTop;
     // frames in which the body cannot have reached what is under it yet
     private int _skip;
+    private (Vector3 At, Judgement What, Collider On)? _near;
+    private int _nearFrames;
 
     private readonly float _tooFast;
 
@@ -56,9 +60,20 @@ internal sealed class DescentWatch
         // a few frames at most: flying on, the body may come over a higher roof
         _skip = Math.Min((int)((below.Distance - Contact) / MaxFallPerFrame) - 1, MaxSkip);
         _waterTop = below.Water ? p.Y - below.Distance : null;
-        if (below.Water || below.Distance > Contact) return;
+        if (below.Water || below.Distance > Contact)
+        {
+            _near = null;
+            return;
+        }
+        // a touch is the body staying on it: a graze of a roof's edge on the way past is none
+        if (_near is { } near && ReferenceEquals(near.On, below.Collider))
+        {
+            if (++_nearFrames >= TouchFrames) Down(near.At, near.What);
+            return;
+        }
         var speed = pilot.canopy?.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f;
-        Down(p, pilot.canopyDeployed && speed <= _tooFast ? Judgement.Landing : Judgement.Crash);
+        _near = (p, pilot.canopyDeployed && speed <= _tooFast ? Judgement.Landing : Judgement.Crash, below.Collider);
+        _nearFrames = 1;
     }
 
     private void Down(Vector3 at, Judgement what)

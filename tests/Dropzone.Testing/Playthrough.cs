@@ -15,7 +15,7 @@ public static class Playthrough
 {
     private const float PullHeight = 1000f;
     // from a building the pull comes this far below the roof: a short delay, before the automatic opening
-    private const float RoofDelay = 50f;
+    private const float RoofDelay = 30f;
     // the door must stand open and the body walk through it before the countdown restarts the level
     private const float WalkOutSeconds = 4f;
 

@@ -31,7 +31,8 @@ public class LandingTests
            {"type": "Rigidbody", "useGravity": false},
            {"type": "FollowRotationAndPosition", "target": {"ref": "Canopy/PilotAnchor"}},
            {"type": "Pilot", "hasStartingZone": true, "canopy": {"ref": "Canopy"}},
-           {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}}]}]
+           {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}},
+           {"type": "CanopyRide"}]}]
         """;
 
     private sealed class Jump
@@ -172,13 +173,19 @@ public class LandingTests
         Assert.True(j.Landing.GetComponent<Rigidbody>()!.isKinematic, "the body is left to fall off the shore");
     }
 
+    private static (SceneObject Canopy, Rigidbody Body) OpenCanopy(Jump j)
+    {
+        var canopy = j.E.Scenes.ActiveScene.Roots.Single(o => o.Name == "Canopy");
+        canopy.SetActive(true);
+        j.Landing.GetComponent<Pilot>()!.canopyDeployed = true;
+        return (canopy, canopy.GetComponent<Rigidbody>()!);
+    }
+
     [Fact]
     public void The_touchdown_lets_go_of_the_canopy_and_stops_it_no_lower_than_the_body()
     {
         var j = new Jump(level: UnderCanopy);
-        var canopy = j.E.Scenes.ActiveScene.Roots.Single(o => o.Name == "Canopy");
-        canopy.SetActive(true);
-        var body = canopy.GetComponent<Rigidbody>()!;
+        var (canopy, body) = OpenCanopy(j);
         body.velocity = new Vector3(0f, -3f, 9f);
         j.Frame();
         // the canopy flew on below the body between its last follow and the touch
@@ -191,6 +198,45 @@ public class LandingTests
         Assert.True(body.isKinematic);
         Assert.Equal(Vector3.Zero, body.velocity);
         Assert.True(canopy.Transform.Position.Y >= j.Landing.Transform.Position.Y, $"canopy at {canopy.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_canopy_that_stops_dead_in_the_air_collapses_and_lets_the_body_fall()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var (canopy, body) = OpenCanopy(j);
+        var follow = j.Landing.GetComponent<FollowRotationAndPosition>()!;
+        // caught on a roof: the canopy does not move while the body hangs under it
+        var frames = j.FramesUntil(() =>
+        {
+            body.velocity = Vector3.Zero;
+            return !follow.Enabled;
+        });
+        Assert.InRange(frames, (int)(1.5f * 90) - 1, (int)(1.5f * 90) + 2);
+        Assert.False(j.Landing.GetComponent<Pilot>()!.canopyDeployed);
+        Assert.False(canopy.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_let_go_over_an_edge_with_no_ground_under_it_rides_the_canopy_again_until_a_touchdown()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var (_, body) = OpenCanopy(j);
+        var follow = j.Landing.GetComponent<FollowRotationAndPosition>()!;
+        body.velocity = new Vector3(0f, -3f, 9f);
+        j.Frame();
+        // as the ground ray does over a roof's edge
+        follow.Enabled = false;
+        j.Frame();
+        Assert.True(follow.Enabled);
+
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        follow.Enabled = false;
+        j.Release();
+        for (var i = 0; i < 5; i++) j.Frame();
+        Assert.False(follow.Enabled, "after the touchdown the body rode the stopped canopy again");
     }
 
     [Fact]
