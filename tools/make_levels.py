@@ -425,6 +425,8 @@ PATH_TOP = 0.22
 AVENUE_WIDTH = 4
 OUTSKIRTS_DAY = (0.42, 0.48, 0.36)
 OUTSKIRTS_NIGHT = (0.22, 0.24, 0.19)
+# the colour of lit roads by night, unlit so they read as lines of light from any height
+LIT_ROAD = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
 
 
 def ring(hole, outer):
@@ -437,9 +439,8 @@ def ring(hole, outer):
 def lit_roads(level, hole, bands, name="Roads", river=None):
     """Lit roads out over the land round a town, ever sparser and wider farther out, so the ground reads as lines of
     light from the canopy: `bands` of (spacing, extent, width, height), each leaving out the square the finer one
-    covers (`hole` for the first). Unlit strips; the far ones stand taller so the depth buffer keeps them whole.
-    None runs along a `river` band; those across it are its bridges."""
-    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
+    covers (`hole` for the first). The far ones stand taller so the depth buffer keeps them whole. None runs along a
+    `river` band; those across it are its bridges."""
     out = []
     inner = hole
     for k, (spacing, extent, width, height) in enumerate(bands):
@@ -450,21 +451,20 @@ def lit_roads(level, hole, bands, name="Roads", river=None):
                 spans = [(-extent, -inner), (inner, extent)] if abs(c) < inner else [(-extent, extent)]
                 for j, (a, b) in enumerate(spans):
                     x, z, sx, sz = (c, (a + b) / 2, width, b - a) if along_z else ((a + b) / 2, c, b - a, width)
-                    out.append(box(f"Road{k}_{i}{'Z' if along_z else 'X'}{j}", (x, height / 2 + OUTSKIRTS_TOP, z), (sx, height, sz), colour))
+                    out.append(box(f"Road{k}_{i}{'Z' if along_z else 'X'}{j}", (x, height / 2 + OUTSKIRTS_TOP, z), (sx, height, sz), LIT_ROAD))
         inner = extent + 1
     level.add(group(name, out, combine=True))
 
 
 def road_grid(prefix, rect, spacing, width, height, base=0.0):
     """Lit roads every `spacing` along both axes over the rectangle (x0, x1, z0, z1): a town's or a county's roads
-    seen by night, unlit strips standing on the ground at `base`."""
+    seen by night, strips standing on the ground at `base`."""
     x0, x1, z0, z1 = rect
-    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
     out = []
     for i, x in enumerate(range(int(x0), int(x1) + 1, spacing)):
-        out.append(box(f"{prefix}Z{i}", (x, base + height / 2, (z0 + z1) / 2), (width, height, z1 - z0), colour))
+        out.append(box(f"{prefix}Z{i}", (x, base + height / 2, (z0 + z1) / 2), (width, height, z1 - z0), LIT_ROAD))
     for i, z in enumerate(range(int(z0), int(z1) + 1, spacing)):
-        out.append(box(f"{prefix}X{i}", ((x0 + x1) / 2, base + height / 2, z), (x1 - x0, height, width), colour))
+        out.append(box(f"{prefix}X{i}", ((x0 + x1) / 2, base + height / 2, z), (x1 - x0, height, width), LIT_ROAD))
     return out
 
 
@@ -915,7 +915,7 @@ def beach_level(name, night):
             box("Hinterland", (-4400, -0.5, 0), (8000, 1, length), dune, collider=True, ground=True)]
     if night:
         # the lit road behind the beach, where the hotels stand, and the roads of the country behind it
-        land.append(box("BeachRoad", (-405, 0.04, 0), (12, 0.08, length), mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)))
+        land.append(box("BeachRoad", (-405, 0.04, 0), (12, 0.08, length), LIT_ROAD))
         land += road_grid("Lane", (-6600, -1200, -7800, 7800), 600, 10, 0.8)
     for k in range(9):
         land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
