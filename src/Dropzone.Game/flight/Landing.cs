@@ -83,12 +83,7 @@ public sealed class Landing : Component
         // frame, and a body left to the simulation would touch down on the shore as if it had landed there
         StopFollowing();
         StopFalling();
-        if (_rb is not null)
-        {
-            _rb.velocity = Vector3.Zero;
-            _rb.angularVelocity = Vector3.Zero;
-            _rb.isKinematic = true;
-        }
+        HoldBody();
         Transform.Position = safeSpot.Position;
         Transform.LocalEulerAngles = safeSpot.LocalEulerAngles;
     }
@@ -184,7 +179,12 @@ public sealed class Landing : Component
     {
         endingMenu?.SetActive(true);
         _endedOnGround = true;
-        if (!hold || _rb is null || _rb.isKinematic) return;
+        if (hold) HoldBody();
+    }
+
+    private void HoldBody()
+    {
+        if (_rb is null || _rb.isKinematic) return;
         _rb.velocity = Vector3.Zero;
         _rb.angularVelocity = Vector3.Zero;
         _rb.isKinematic = true;
