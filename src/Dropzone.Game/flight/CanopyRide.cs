@@ -74,6 +74,6 @@ public sealed class CanopyRide : Component
         _follow.Enabled = false;
         pilot.RetractCanopy();
         // tangled on the building, it is lost: neither the automatic opening nor the ripcord brings it back
-        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
+        _landing?.StopFalling();
     }
 }

@@ -88,6 +88,16 @@ public sealed class Landing : Component
         Transform.LocalEulerAngles = safeSpot.LocalEulerAngles;
     }
 
+    /// <summary>
+    /// Ends the fall for good: the body's hands no longer steer or spin it, and no ripcord (nor the automatic
+    /// opening) opens a canopy; the handle and its cue go away. For a body on the ground, or under a lost canopy.
+    /// </summary>
+    public void StopFalling()
+    {
+        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
+        _pilot?.ripcordAnchor?.Object.SetActive(false);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.SceneObject.Tag != GroundTag) return;
@@ -204,13 +214,6 @@ public sealed class Landing : Component
     {
         var follow = GetComponent<FollowRotationAndPosition>();
         if (follow is not null) follow.Enabled = false;
-    }
-
-    // a body that came down without a canopy is not falling any more: its hands no longer steer or spin it, and
-    // no ripcord opens a canopy on the ground
-    private void StopFalling()
-    {
-        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
     }
 
     private void LevelOut()
