@@ -11,12 +11,12 @@ public class TutorialControllerFreefallTests
         "tutorialSteps": [
           {"StepTitle": "arch", "duration": 2, "lTouchPosition": [-1, 0, 0], "rTouchPosition": [1, 0, 0], "items": [
             {"tutorialText": "Level"},
-            {"tutorialText": "Arch", "audio": {"asset": "sounds/tutorial_voice_05.wav"}},
+            {"tutorialText": "Arch", "audio": {"asset": "sounds/door_open.wav"}},
             {"tutorialText": "Never shown"}]},
           {"StepTitle": "rings", "hasRings": true, "duration": 1, "lTouchPosition": [-1, 1, 0], "rTouchPosition": [1, 1, 0], "items": [
-            {"tutorialText": "Hold still", "ringText": "Squeeze both triggers", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Hold still", "ringText": "Squeeze both triggers", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "timer", "hasRings": true, "usesTimer": true, "items": [
-            {"tutorialText": "Timer", "ringText": "Call the rings", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Timer", "ringText": "Call the rings", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "ripcord", "items": [{"tutorialText": "Pull"}]}]
         """;
 
