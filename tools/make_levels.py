@@ -180,6 +180,7 @@ def kit(level, jumper, finish, pad, rings, water=None):
          "overrides": {
              "": {"GoToLoadingScreen": {"fadeSphere": {"ref": f"{eye}/visionblockersphere"}},
                   "EndingMenu": {"pauseMenu": {"ref": "PauseMenuCanvas"}, "XRLaserPointer": ray}},
+             "EndingObject": {"OnEnableEvents": {"onEnableEvent": ending_events(eye)}},
              "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
                         "EndingMenuColorist": {"ourLanding": {"ref": f"{jumper}/Pilot", "component": "Landing"}}}}},
         {"template": "templates/landing_arming.json", "overrides": {
@@ -198,6 +199,14 @@ def kit(level, jumper, finish, pad, rings, water=None):
                        "Band3": {"SceneObject": {"position": [0, 0.075, 0], "scale": [33.4, 0.075, 33.4]}},
                        "Band2": {"SceneObject": {"position": [0, 0.15, 0], "scale": [20.6, 0.15, 20.6]}},
                        "Bullseye": {"SceneObject": {"position": [0, 0.225, 0], "scale": [8.2, 0.225, 8.2]}}}})
+
+
+def ending_events(eye):
+    """What the landing's ending object starts: the ending menu, and the flight read-outs put away, which would
+    otherwise float in front of the ending card."""
+    hide = [{"target": f"{eye}/{o}", "component": "SceneObject", "operation": "SetActive", "argument": False}
+            for o in ("Altimeter", "CanopyReadout")]
+    return [{"target": "EndingMenu", "component": "EndingMenu", "operation": "EndGame"}] + hide
 
 
 def pilot_overrides(jumper_root, water):

@@ -19,6 +19,7 @@ runs give the same bytes.
 
 import argparse
 import math
+import multiprocessing
 import os
 import random
 import struct
@@ -696,22 +697,34 @@ def write_wav(path, x):
         w.writeframes(frames)
 
 
+def render(index):
+    """One sound of SOUNDS, written; its length in samples. Every sound draws from its own generator, so they
+    can be made side by side in any order."""
+    name, desc, loop, peak, fn = SOUNDS[index]
+    x = fn(rng_for(name))
+    if not loop:
+        x = fade_edges(x)
+    x = normalize(x, peak)
+    write_wav(os.path.join(ARGS.out, "sounds", name), x)
+    return len(x)
+
+
+def _worker(args):
+    global ARGS
+    ARGS = args
+
+
 def main():
     out = os.path.join(ARGS.out, "sounds")
     os.makedirs(out, exist_ok=True)
     rows = []
     total = 0
-    for name, desc, loop, peak, fn in SOUNDS:
-        x = fn(rng_for(name))
-        if not loop:
-            x = fade_edges(x)
-        x = normalize(x, peak)
-        path = os.path.join(out, name)
-        write_wav(path, x)
-        size = os.path.getsize(path)
-        total += size
-        rows.append((name, len(x) / SR, loop, desc))
-        print("%-26s %6.2f s %s" % (name, len(x) / SR, "loop" if loop else ""), file=sys.stderr)
+    with multiprocessing.Pool(min(8, os.cpu_count() or 1), initializer=_worker, initargs=(ARGS,)) as pool:
+        lengths = pool.map(render, range(len(SOUNDS)), chunksize=1)
+    for (name, desc, loop, _, _), length in zip(SOUNDS, lengths):
+        total += os.path.getsize(os.path.join(out, name))
+        rows.append((name, length / SR, loop, desc))
+        print("%-26s %6.2f s %s" % (name, length / SR, "loop" if loop else ""), file=sys.stderr)
     lines = [
         "# Sounds",
         "",

@@ -437,6 +437,9 @@ objects = [
      "overrides": {
          "": {"GoToLoadingScreen": {"fadeSphere": ref(f"{HEAD}/visionblockersphere")},
               "EndingMenu": {"pauseMenu": ref("PauseMenuCanvas"), "XRLaserPointer": RAY, "endingTimer": ENDING_DELAY}},
+         # as in the levels: the flight read-outs are put away, or they would float in front of the ending card
+         "EndingObject": {"OnEnableEvents": {"onEnableEvent": [call("EndingMenu", "EndingMenu", "EndGame")] + [
+             show(f"{HEAD}/{o}", False) for o in ("Altimeter", "CanopyReadout")]}},
          "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
                     "EndingMenuColorist": {"ourLanding": ref(PILOT, "Landing")}}}},
     {"template": "templates/landing_arming.json", "overrides": {

@@ -4,12 +4,20 @@
 # viewpoint (--view-from, --view-at: the start view is the inside of a cabin or an elevator), saved as
 # content/pictures/SCENE.png at 640x360. Levels not authored yet are skipped; the menu shows no picture for them.
 #
+# The render is repeatable: every frame advances the game by a fixed 1/90 s (--frame-time) instead of the time the
+# frame took, so moving props, waves and flickering lights stand where they stood last time, and the program runs
+# with fresh settings (the stored jump type picks the start in levels offering two). Two runs on one machine give
+# the same bytes; another OpenGL driver (another Mesa version, a GPU) rasterises a little differently, and any change
+# to the renderer changes pixels, so the pictures are not part of the drift test: rerun this after such changes.
+#
 #   tools/render_level_pictures.sh            (from the repository root; builds the desktop program first)
 #   FRAMES=120 tools/render_level_pictures.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 frames=${FRAMES:-60}
+settings=$(mktemp -d)
+trap 'rm -rf "$settings"' EXIT
 program=src/Dropzone.Desktop/bin/Release/net10.0/dropzone.dll
 # the scenes of destination codes 0 to 10 with a viewpoint each (world metres: from, looking at);
 # the second bright city shares the first one's picture
@@ -34,8 +42,8 @@ for level in "${levels[@]}"; do
     echo "skipped $scene: no scene yet"
     continue
   fi
-  xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$program" --scene "$scene" --frames "$frames" --width 640 --height 360 \
+  XDG_CONFIG_HOME="$settings/config" XDG_STATE_HOME="$settings/state" xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet "$program" --scene "$scene" --frames "$frames" --frame-time 0.011111 --width 640 --height 360 \
     --view-from "$from" --view-at "$at" --screenshot "content/pictures/$scene.png" >/dev/null 2>&1
   echo "rendered content/pictures/$scene.png"
 done

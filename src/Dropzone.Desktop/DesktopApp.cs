@@ -17,6 +17,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FixedViewpoint? _viewpoint;
     private bool _showHelp;
     private int _appliedFrameRate = -1;
+    private double _drawSeconds;
 
     private DesktopApp(Engine engine, DesktopOptions options)
     {
@@ -40,19 +41,25 @@ internal sealed class DesktopApp : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Dropzone");
+        // a software rasteriser pays for every sample, more than the smoother edges are worth; the samples are
+        // fixed when the window is made, so the renderer is asked first, in a hidden window of its own
+        using (DisplayHold.Open())
+        {
+            var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
+            var flags = ConfigFlags.ResizableWindow;
+            if (msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, "Dropzone");
+        }
         if (!Raylib.IsWindowReady())
         {
             NoDisplay();
             return null;
         }
-        var renderer = GlInfo.Renderer();
-        Console.WriteLine($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}");
-        // a software rasteriser pays for every sample, more than the smoother edges are worth
-        if (options.Msaa && !options.MsaaAsked && GlInfo.IsSoftware(renderer)) GlInfo.DisableMultisampling();
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var renderer = NativeGl.Renderer();
+        var samples = NativeGl.Samples();
+        Console.WriteLine($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}, {(samples < 0 ? "samples unknown" : samples > 1 ? $"{samples}x multisampled" : "single-sampled")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(engine, options);
     }
@@ -70,13 +77,20 @@ internal sealed class DesktopApp : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var delta = now - last;
             last = now;
-            if (frames > 0) _stats.Add(delta * 1000.0);
 
             var finalFrame = _options.Frames is { } n && frames + 1 >= n;
             if (finalFrame && _options.Screenshot is { } shot) _engine.Render.RequestScreenshot(shot, 1);
             Raylib.BeginDrawing();
-            _engine.Step((float)delta);
+            var stepStart = clock.Elapsed.TotalSeconds;
+            _drawSeconds = 0;
+            _engine.Step((float)(_options.FrameTime ?? delta));
+            var presentStart = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            if (frames > 0)
+            {
+                var step = presentStart - stepStart;
+                _stats.Add(delta * 1000.0, (step - _drawSeconds) * 1000.0, _drawSeconds * 1000.0, (clock.Elapsed.TotalSeconds - presentStart) * 1000.0);
+            }
             _sound.Feed();
             frames++;
             if (finalFrame) break;
@@ -98,7 +112,9 @@ internal sealed class DesktopApp : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _viewpoint?.Enter(_engine);
+        var start = Stopwatch.GetTimestamp();
         _renderer.Draw(_engine, width, height);
+        _drawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         GuiOverlay.DrawLabels(_engine.Gui);
         if (_showHelp) GuiOverlay.DrawHelp(HelpLines());
         while (_engine.Render.TryTakeScreenshotRequest(out var request)) Screenshots.Write(request, _renderer, _engine, width, height);
@@ -107,11 +123,23 @@ internal sealed class DesktopApp : IDisposable
 
     private void ApplyFrameRate()
     {
-        // the bench measures what a frame costs, so --stats runs uncapped
-        var target = _options.Stats ? 0 : _engine.TargetFrameRate;
+        // the bench measures what a frame costs, so --stats runs uncapped; with a fixed frame time the game's clock
+        // does not follow the wall clock, so there is nothing to wait for either
+        var target = _options.Stats || _options.FrameTime is not null ? 0 : _engine.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         Raylib.SetTargetFPS(target);
         _appliedFrameRate = target;
+    }
+
+    /// <summary>Whether the OpenGL renderer a window would get is a software rasteriser; false when that cannot be told.</summary>
+    private static bool ProbeIsSoftware()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Dropzone");
+        if (!Raylib.IsWindowReady()) return false;
+        var software = NativeGl.IsSoftware(NativeGl.Renderer());
+        Raylib.CloseWindow();
+        return software;
     }
 
     private static void NoDisplay() =>

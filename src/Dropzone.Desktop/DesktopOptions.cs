@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Dropzone.Desktop;
 
 /// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer),
-/// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other).</summary>
+/// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other),
+/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures).</summary>
 internal sealed record DesktopOptions
 {
     public string? Scene { get; init; }
@@ -20,6 +21,9 @@ internal sealed record DesktopOptions
 
     /// <summary>A fixed viewpoint for every drawn frame, or null to draw from wherever the game puts the camera.</summary>
     public (Vector3 From, Vector3 At)? View => ViewFrom is { } from && ViewAt is { } at ? (from, at) : null;
+
+    /// <summary>Seconds each frame advances the game by, or null for the measured frame time.</summary>
+    public double? FrameTime { get; init; }
 
     public Vector3? ViewFrom { get; init; }
     public Vector3? ViewAt { get; init; }
@@ -43,6 +47,7 @@ internal sealed record DesktopOptions
                 "--msaa" => o with { Msaa = true, MsaaAsked = true },
                 "--view-from" => o with { ViewFrom = Point(args[i], Next()) },
                 "--view-at" => o with { ViewAt = Point(args[i], Next()) },
+                "--frame-time" => o with { FrameTime = Seconds(args[i], Next()) },
                 _ => throw new ArgumentException($"unknown argument '{args[i]}'"),
             };
         }
@@ -50,6 +55,11 @@ internal sealed record DesktopOptions
         if (o.ViewFrom == o.ViewAt && o.ViewFrom is not null) throw new ArgumentException("--view-from and --view-at must be different points");
         return o;
     }
+
+    private static double Seconds(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1
+            ? v
+            : throw new ArgumentException($"{option} needs a number of seconds above 0 and at most 1, got '{text}'");
 
     private static Vector3 Point(string option, string text)
     {

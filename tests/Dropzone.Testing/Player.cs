@@ -47,7 +47,7 @@ public sealed class Player : IInputSource
     public IReadOnlyList<(XrNode Hand, float Amplitude, float Duration)> Haptics => _haptics;
 
     /// <summary>Game time in seconds.</summary>
-    public double Time => Engine.Time.Time;
+    public double Time => Engine.Time.TimeAsDouble;
 
     public void Poll(InputState state, float realDelta)
     {

@@ -8,7 +8,8 @@ namespace Dropzone.Desktop.Rendering;
 
 /// <summary>
 /// Line renderers as camera-facing ribbons, sprites and particles as camera-facing quads, through raylib's
-/// immediate batch (unlit; fog is applied per vertex here).
+/// immediate batch (unlit; fog is applied per vertex here). Sprites are drawn one by one among the transparent
+/// surfaces, far to near, so soft edges blend over what lies behind them.
 /// </summary>
 internal sealed class BillboardDrawer
 {
@@ -16,17 +17,58 @@ internal sealed class BillboardDrawer
 
     public BillboardDrawer(TextureCache textures) { _textures = textures; }
 
+    /// <summary>Half the diagonal of the sprite's quad: the sphere it can turn within.</summary>
+    public static float Radius(SpriteRenderer r)
+    {
+        var (width, height) = Size(r);
+        return 0.5f * MathF.Sqrt(width * width + height * height);
+    }
+
+    /// <summary>Lines and particles.</summary>
     public void Draw(RenderWorld render, CameraView view, FrameLighting fog)
     {
         Rlgl.DisableBackfaceCulling();
         foreach (var line in render.Lines)
             if (line.IsActiveAndEnabled) DrawLine(line, view, fog);
-        foreach (var sprite in render.Sprites)
-            if (sprite.IsActiveAndEnabled && sprite.sprite is not null) DrawSprite(sprite, view, fog);
         foreach (var ps in render.ParticleSystems)
             if (ps.IsActiveAndEnabled && ps.ParticleCount > 0) DrawParticles(ps, view, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>One sprite, into raylib's batch (drawn when the batch is next flushed), with no face culling.</summary>
+    public void DrawSprite(SpriteRenderer r, CameraView view, FrameLighting fog)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var s = r.sprite!;
+        var tex = s.Texture;
+        var (width, height) = Size(r);
+        var right = r.billboard ? view.Right : r.Transform.Right;
+        var up = r.billboard ? view.Up : r.Transform.Up;
+        var centre = r.Transform.Position;
+        float u0 = (float)s.X / tex.Width, u1 = (float)(s.X + s.Width) / tex.Width;
+        float v0 = (float)s.Y / tex.Height, v1 = (float)(s.Y + s.Height) / tex.Height;
+        if (r.flipX) (u0, u1) = (u1, u0);
+        if (r.flipY) (v0, v1) = (v1, v0);
+        Rlgl.SetTexture(_textures.Get(tex).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var hx = right * width / 2f;
+        var hy = up * height / 2f;
+        Vertex(centre - hx - hy, u0, v1, r.color, view, fog);
+        Vertex(centre + hx - hy, u1, v1, r.color, view, fog);
+        Vertex(centre + hx + hy, u1, v0, r.color, view, fog);
+        Vertex(centre - hx + hy, u0, v0, r.color, view, fog);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static (float Width, float Height) Size(SpriteRenderer r)
+    {
+        var s = r.sprite!;
+        var scale = r.Transform.LossyScale;
+        var height = scale.Y;
+        var width = s.Height > 0 ? height * s.Width / s.Height * (scale.X / MathF.Max(scale.Y, 1e-6f)) : scale.X;
+        return (width, height);
     }
 
     private void DrawLine(LineRenderer line, CameraView view, FrameLighting fog)
@@ -52,32 +94,6 @@ internal sealed class BillboardDrawer
             Vertex(b + side * wb, 1, 1, cb, view, fog);
             Vertex(b - side * wb, 1, 0, cb, view, fog);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void DrawSprite(SpriteRenderer r, CameraView view, FrameLighting fog)
-    {
-        var s = r.sprite!;
-        var tex = s.Texture;
-        var scale = r.Transform.LossyScale;
-        var height = scale.Y;
-        var width = s.Height > 0 ? height * s.Width / s.Height * (scale.X / MathF.Max(scale.Y, 1e-6f)) : scale.X;
-        var right = r.billboard ? view.Right : r.Transform.Right;
-        var up = r.billboard ? view.Up : r.Transform.Up;
-        var centre = r.Transform.Position;
-        float u0 = (float)s.X / tex.Width, u1 = (float)(s.X + s.Width) / tex.Width;
-        float v0 = (float)s.Y / tex.Height, v1 = (float)(s.Y + s.Height) / tex.Height;
-        if (r.flipX) (u0, u1) = (u1, u0);
-        if (r.flipY) (v0, v1) = (v1, v0);
-        Rlgl.SetTexture(_textures.Get(tex).Id);
-        Rlgl.Begin(DrawMode.Quads);
-        var hx = right * width / 2f;
-        var hy = up * height / 2f;
-        Vertex(centre - hx - hy, u0, v1, r.color, view, fog);
-        Vertex(centre + hx - hy, u1, v1, r.color, view, fog);
-        Vertex(centre + hx + hy, u1, v0, r.color, view, fog);
-        Vertex(centre - hx + hy, u0, v0, r.color, view, fog);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

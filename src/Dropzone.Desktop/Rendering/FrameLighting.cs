@@ -1,8 +1,13 @@
 using System.Numerics;
+using Dropzone.Platform;
+using Dropzone.Platform.Rendering;
 
 namespace Dropzone.Desktop.Rendering;
 
-/// <summary>Lights and fog of one frame in OpenGL space, as the lit shader takes them.</summary>
+/// <summary>
+/// Lights and fog of one frame in OpenGL space, as the shaders take them: ambient, the strongest directional
+/// light, the point lights nearest the eye and the fog.
+/// </summary>
 internal sealed class FrameLighting
 {
     public Vector3 Ambient;
@@ -21,7 +26,10 @@ internal sealed class FrameLighting
     public Vector3 FogParams;
     public Vector3 ViewPosition;
 
-    /// <summary>How much of a colour survives the fog at a distance, as the shader computes it.</summary>
+    private readonly Light?[] _nearest = new Light?[LitShader.MaxPointLights];
+    private readonly float[] _nearestDistance = new float[LitShader.MaxPointLights];
+
+    /// <summary>How much of a colour survives the fog at a distance, as the shaders compute it.</summary>
     public float Visibility(float distance) => FogMode switch
     {
         1 => Math.Clamp((FogParams.Y - distance) / MathF.Max(FogParams.Y - FogParams.X, 1e-4f), 0f, 1f),
@@ -29,4 +37,68 @@ internal sealed class FrameLighting
         3 => MathF.Exp(-(FogParams.Z * distance) * (FogParams.Z * distance)),
         _ => 1f,
     };
+
+    /// <summary>Light reaching an upward-facing surface from ambient and the directional light.</summary>
+    public Vector3 OnUpwardSurface => Ambient + LightColor * MathF.Max(-LightDirection.Y, 0f);
+
+    public void Gather(RenderWorld render, Vector3 eye)
+    {
+        Ambient = Rgb(render.AmbientLight);
+        LightColor = Vector3.Zero;
+        LightDirection = new Vector3(0, -1, 0);
+        Light? sun = null;
+        var found = 0;
+        foreach (var light in render.Lights)
+        {
+            if (!light.IsActiveAndEnabled) continue;
+            if (light.lightType == LightType.Directional)
+            {
+                if (sun is null || light.intensity > sun.intensity) sun = light;
+                continue;
+            }
+            found = Keep(light, Vector3.Distance(light.Transform.Position, eye), found);
+        }
+        if (sun is not null)
+        {
+            LightColor = Rgb(sun.color) * sun.intensity;
+            LightDirection = WorldAxes.ToGl(sun.Transform.Forward);
+        }
+        PointCount = found;
+        for (var i = 0; i < found; i++)
+        {
+            var light = _nearest[i]!;
+            PointPositions[i] = WorldAxes.ToGl(light.Transform.Position);
+            PointColors[i] = Rgb(light.color) * light.intensity;
+            PointRanges[i] = MathF.Max(light.range, 0.01f);
+            _nearest[i] = null;
+        }
+        FogMode = !render.FogEnabled ? 0 : render.FogMode switch
+        {
+            Platform.Rendering.FogMode.Linear => 1,
+            Platform.Rendering.FogMode.Exponential => 2,
+            _ => 3,
+        };
+        FogColor = Rgb(render.FogColor);
+        FogParams = new Vector3(render.FogStart, render.FogEnd, render.FogDensity);
+        ViewPosition = WorldAxes.ToGl(eye);
+    }
+
+    public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    // keeps the nearest lights in order; a light as near as a kept one goes after it, as a stable sort would put it
+    private int Keep(Light light, float distance, int count)
+    {
+        var at = count;
+        while (at > 0 && _nearestDistance[at - 1] > distance) at--;
+        if (at >= _nearest.Length) return count;
+        var last = Math.Min(count, _nearest.Length - 1);
+        for (var i = last; i > at; i--)
+        {
+            _nearest[i] = _nearest[i - 1];
+            _nearestDistance[i] = _nearestDistance[i - 1];
+        }
+        _nearest[at] = light;
+        _nearestDistance[at] = distance;
+        return Math.Min(count + 1, _nearest.Length);
+    }
 }

@@ -3,91 +3,28 @@ using Raylib_cs;
 
 namespace Dropzone.Desktop.Rendering;
 
-/// <summary>The one lit shader: a directional light, ambient, up to four point lights, fog, texture and alpha.</summary>
-internal sealed class LitShader : IDisposable
+/// <summary>
+/// One variant of the lit surface shader: a directional light, ambient, up to four point lights, fog, texture and
+/// alpha. Untextured surfaces skip the texture fetch and unlit ones the lighting, which a software rasteriser pays
+/// for in every pixel. Uniform setters expect the program bound (<see cref="Bind"/>).
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uTexTransform;
-        out vec3 fragPos;
-        out vec2 fragUV;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUV = vertexTexCoord * uTexTransform.xy + uTexTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPos;
-        in vec2 fragUV;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 uColor;
-        uniform vec3 uEmission;
-        uniform int uUnlit;
-        uniform vec3 uAmbient;
-        uniform vec3 uLightDir;
-        uniform vec3 uLightColor;
-        uniform int uPointCount;
-        uniform vec3 uPointPos[4];
-        uniform vec3 uPointColor[4];
-        uniform float uPointRange[4];
-        uniform int uFogMode;
-        uniform vec3 uFogColor;
-        uniform vec3 uFogParams;
-        uniform vec3 uViewPos;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragUV) * uColor;
-            vec3 c = base.rgb;
-            if (uUnlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = uAmbient + uLightColor * max(dot(n, -uLightDir), 0.0);
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= uPointCount) break;
-                    vec3 d = uPointPos[i] - fragPos;
-                    float dist = length(d);
-                    float att = clamp(1.0 - dist / uPointRange[i], 0.0, 1.0);
-                    light += uPointColor[i] * att * att * max(dot(n, d / max(dist, 1e-4)), 0.0);
-                }
-                c *= light;
-            }
-            c += uEmission;
-            float dist = length(fragPos - uViewPos);
-            float visible = 1.0;
-            if (uFogMode == 1) visible = clamp((uFogParams.y - dist) / max(uFogParams.y - uFogParams.x, 1e-4), 0.0, 1.0);
-            else if (uFogMode == 2) visible = exp(-uFogParams.z * dist);
-            else if (uFogMode == 3) { float k = uFogParams.z * dist; visible = exp(-k * k); }
-            finalColor = vec4(mix(uFogColor, c, visible), base.a);
-        }
-        """;
-
-    private readonly int _color, _emission, _unlit, _texTransform, _ambient, _lightDir, _lightColor;
+    private readonly int _mvp, _model, _normal;
+    private readonly int _color, _emission, _texTransform, _ambient, _lightDir, _lightColor;
     private readonly int _pointCount, _pointPos, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams, _viewPos;
 
-    public LitShader()
+    public LitShader(bool textured, bool lit)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var (vs, fs) = ShaderSources.Surface(textured, lit);
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
+        _mvp = Loc("mvp");
+        _model = Loc("matModel");
+        _normal = Loc("matNormal");
         _color = Loc("uColor");
         _emission = Loc("uEmission");
-        _unlit = Loc("uUnlit");
         _texTransform = Loc("uTexTransform");
         _ambient = Loc("uAmbient");
         _lightDir = Loc("uLightDir");
@@ -106,33 +43,52 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
+    public void Bind() => Rlgl.EnableShader(Shader.Id);
+
     /// <summary>The frame's lights and fog, all in OpenGL space.</summary>
     public void SetFrame(FrameLighting f)
     {
         Set(_ambient, f.Ambient);
         Set(_lightDir, f.LightDirection);
         Set(_lightColor, f.LightColor);
-        Raylib.SetShaderValue(Shader, _pointCount, f.PointCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, _pointPos, f.PointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(Shader, _pointColor, f.PointColors, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(Shader, _pointRange, f.PointRanges, ShaderUniformDataType.Float, MaxPointLights);
-        Raylib.SetShaderValue(Shader, _fogMode, f.FogMode, ShaderUniformDataType.Int);
+        SetInt(_pointCount, f.PointCount);
+        fixed (Vector3* p = f.PointPositions) Rlgl.SetUniform(_pointPos, p, (int)ShaderUniformDataType.Vec3, MaxPointLights);
+        fixed (Vector3* p = f.PointColors) Rlgl.SetUniform(_pointColor, p, (int)ShaderUniformDataType.Vec3, MaxPointLights);
+        fixed (float* p = f.PointRanges) Rlgl.SetUniform(_pointRange, p, (int)ShaderUniformDataType.Float, MaxPointLights);
+        SetInt(_fogMode, f.FogMode);
         Set(_fogColor, f.FogColor);
         Set(_fogParams, f.FogParams);
         Set(_viewPos, f.ViewPosition);
     }
 
-    public void SetSurface(Vector4 color, Vector3 emission, bool unlit, Vector2 texScale, Vector2 texOffset)
+    public void SetSurface(in SurfaceState s)
     {
-        Raylib.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec4);
-        Set(_emission, emission);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _texTransform, new Vector4(texScale, texOffset.X, texOffset.Y), ShaderUniformDataType.Vec4);
+        var color = s.Color;
+        var texTransform = s.TexTransform;
+        Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Set(_emission, s.Emission);
+        Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>The model's matrices, as raylib takes them (column vectors).</summary>
+    public void SetObject(in Matrix4x4 mvp, in Matrix4x4 model, in Matrix4x4 normal)
+    {
+        Rlgl.SetUniformMatrix(_mvp, mvp);
+        Rlgl.SetUniformMatrix(_model, model);
+        if (_normal >= 0) Rlgl.SetUniformMatrix(_normal, normal);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private static void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static void SetInt(int loc, int v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+    }
 }

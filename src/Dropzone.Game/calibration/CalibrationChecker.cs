@@ -15,7 +15,7 @@ public sealed class CalibrationChecker : Component
     {
         if (CalibText is null) return;
         // only 1 counts: any other stored value reads as not calibrated
-        var done = Engine.Settings.GetInt("HasBeenCalibrated", 0) == 1;
+        var done = SettingKeys.HasBeenCalibrated.Read(Engine.Settings) == 1;
         CalibText.text = done ? Calibrated : NotCalibrated;
         CalibText.color = done ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f);
     }

@@ -14,7 +14,6 @@ namespace Dropzone.Game;
 public sealed class CalibrationsControl : Component
 {
     public const string LoadingScene = "Loading";
-    public const string PullLengthLogKey = "LeftTogglePullLength";
     private const float FillStep = 0.1f;
     private const float FadeStep = 0.02f;
     private const float GuideFadeIn = 0.01f;
@@ -118,7 +117,7 @@ public sealed class CalibrationsControl : Component
                 leftDist = MathF.Abs(leftHandDefault.Y - leftPull.Y);
                 rightDist = MathF.Abs(rightHandDefault.Y - rightPull.Y);
                 WriteRecord();
-                Engine.Log.Info(PullLengthLogKey + ": " + Engine.Settings.GetFloat(PullLengthLogKey, 0f).ToString(CultureInfo.InvariantCulture));
+                Engine.Log.Info(SettingKeys.LeftTogglePullLength.Key + ": " + SettingKeys.LeftTogglePullLength.Read(Engine.Settings).ToString(CultureInfo.InvariantCulture));
                 if (AdvanceOnce()) ResetFills();
                 break;
             case 6:
@@ -165,14 +164,10 @@ public sealed class CalibrationsControl : Component
     private void WriteRecord()
     {
         var s = Engine.Settings;
-        s.SetFloat("RightToggleDefaultX", 0f);
-        s.SetFloat("RightToggleDefaultY", rightHandDefault.Y);
-        s.SetFloat("RightToggleDefaultZ", 0f);
-        s.SetFloat("LeftToggleDefaultX", 0f);
-        s.SetFloat("LeftToggleDefaultY", leftHandDefault.Y);
-        s.SetFloat("LeftToggleDefaultZ", 0f);
-        s.SetFloat("TogglePullLength", rightDist + leftDist * 0.5f);
-        s.SetInt("HasBeenCalibrated", 1);
+        SettingKeys.RightToggleDefault.Write(s, new Vector3(0f, rightHandDefault.Y, 0f));
+        SettingKeys.LeftToggleDefault.Write(s, new Vector3(0f, leftHandDefault.Y, 0f));
+        SettingKeys.TogglePullLength.Write(s, rightDist + leftDist * 0.5f);
+        SettingKeys.HasBeenCalibrated.Write(s, 1);
     }
 
     private static void ResetGauge(Image? gauge)

@@ -15,7 +15,7 @@ public sealed class AltitudeMeter : Component
     public float timeInterval;
 
     /// <summary>Game time of the last update of the text.</summary>
-    public float time { get; private set; }
+    public double time { get; private set; }
 
     /// <summary>The height last written, in feet, so a caption can name the unit the text is in.</summary>
     public float feet { get; private set; }
@@ -29,8 +29,8 @@ public sealed class AltitudeMeter : Component
 
     protected override void OnUpdate()
     {
-        if (Time.Time - time < timeInterval) return;
-        time = Time.Time;
+        if (Time.TimeAsDouble - time < timeInterval) return;
+        time = Time.TimeAsDouble;
         feet = HeightInFeet();
         if (text is null) return;
         text.text = Format(feet);

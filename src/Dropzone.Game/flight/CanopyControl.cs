@@ -16,7 +16,6 @@ public class CanopyControl : Component
     private const float MinPullLength = 0.1f;
     private const float ResetRoutineTime = 3f;
     // stored toggles read 2 for on
-    private const int VibrationOn = 2;
 
     public Preset currentPreset = new();
     public float MaxDistancePref = 2f;
@@ -171,10 +170,11 @@ public class CanopyControl : Component
 
     private void ApplyCalibration()
     {
-        if (Engine.Settings.GetInt("HasBeenCalibrated", 0) != 1) return;
-        if (rightToggle is not null) rightToggle.LocalPosition = new Vector3(0f, Engine.Settings.GetFloat("RightToggleDefaultY", 0f), 0f);
-        if (leftToggle is not null) leftToggle.LocalPosition = new Vector3(0f, Engine.Settings.GetFloat("LeftToggleDefaultY", 0f), 0f);
-        MaxDistancePref = Engine.Settings.GetFloat("TogglePullLength", 0f);
+        var settings = Engine.Settings;
+        if (SettingKeys.HasBeenCalibrated.Read(settings) != 1) return;
+        if (rightToggle is not null) rightToggle.LocalPosition = new Vector3(0f, SettingKeys.RightToggleDefault.Y.Read(settings), 0f);
+        if (leftToggle is not null) leftToggle.LocalPosition = new Vector3(0f, SettingKeys.LeftToggleDefault.Y.Read(settings), 0f);
+        MaxDistancePref = SettingKeys.TogglePullLength.Read(settings);
     }
 
     // follows a pull at once and creeps back otherwise, so a still toggle alternates between y and y + the creep
@@ -196,7 +196,7 @@ public class CanopyControl : Component
 
     private void SendPulses(float left, float right)
     {
-        if (Engine.Settings.GetInt("Vibration", 0) != VibrationOn) return;
+        if (!SettingKeys.Vibration.Read(Engine.Settings)) return;
         CanopyFlight.SendPulses(leftHandXRController, rightHandXRController, left, right, Time.FixedDeltaTime);
     }
 }

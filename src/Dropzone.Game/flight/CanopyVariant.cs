@@ -161,12 +161,9 @@ public abstract class CanopyVariant : Component
     private void ApplyCalibration()
     {
         var settings = Engine.Settings;
-        if (settings.GetInt("HasBeenCalibrated", 0) != 1) return;
-        if (rightToggle is not null) rightToggle.LocalPosition = StoredPosition("RightToggleDefault");
-        if (leftToggle is not null) leftToggle.LocalPosition = StoredPosition("LeftToggleDefault");
-        MaxDistancePref = settings.GetFloat("TogglePullLength", 0f);
+        if (SettingKeys.HasBeenCalibrated.Read(settings) != 1) return;
+        if (rightToggle is not null) rightToggle.LocalPosition = SettingKeys.RightToggleDefault.Read(settings);
+        if (leftToggle is not null) leftToggle.LocalPosition = SettingKeys.LeftToggleDefault.Read(settings);
+        MaxDistancePref = SettingKeys.TogglePullLength.Read(settings);
     }
-
-    private Vector3 StoredPosition(string key) => new(Engine.Settings.GetFloat(key + "X", 0f),
-        Engine.Settings.GetFloat(key + "Y", 0f), Engine.Settings.GetFloat(key + "Z", 0f));
 }

@@ -99,13 +99,14 @@ public class Freefall : Component
 
     private void ReadPreferences()
     {
-        AADPreferance = Engine.Settings.GetInt("AAD", 0);
-        FOVPreferance = Engine.Settings.GetInt("FOV", 0);
-        // the settings toggle stores 2 for on and 1 for off: anything but 2 keeps the automatic deployment off
-        if (AADPreferance != 2) deployAltitude = 0f;
-        if (FOVPreferance != 1 && FOVPreferance != 2) return;
-        if (FOV is null) Engine.Log.Warning("FOV Helmet is null!");
-        else FOV.SetActive(FOVPreferance == 2);
+        var aad = SettingKeys.AAD.Read(Engine.Settings);
+        var fov = SettingKeys.FOV.Read(Engine.Settings);
+        AADPreferance = OnOffSetting.Encode(aad);
+        FOVPreferance = OnOffSetting.Encode(fov);
+        if (!aad) deployAltitude = 0f;
+        // a scene without a helmet is only worth a warning when the player asked for one
+        if (FOV is not null) FOV.SetActive(fov);
+        else if (fov) Engine.Log.Warning("FOV Helmet is null!");
     }
 
     private bool Flying => pilot is { grounded: false, canopyDeployed: false };

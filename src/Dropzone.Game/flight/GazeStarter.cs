@@ -24,7 +24,7 @@ public sealed class GazeStarter : Component
     public bool waiting;
     public bool started;
     public bool firstFrame;
-    public float whenIStartedLooking;
+    public double whenIStartedLooking;
 
     protected override void OnWake()
     {
@@ -48,7 +48,7 @@ public sealed class GazeStarter : Component
 
     public void LookingAtOrb()
     {
-        var t = Time.Time - whenIStartedLooking;
+        var t = (float)(Time.TimeAsDouble - whenIStartedLooking);
         if (t >= 0f) Show("3");
         if (t >= 1f) Show("2");
         if (t >= 2f) Show("1");
@@ -58,7 +58,7 @@ public sealed class GazeStarter : Component
         var mask = Engine.Physics.LayerMask("ViewTarget");
         if (!Engine.Physics.Raycast(head.Position, head.Forward, out _, float.PositiveInfinity, mask))
         {
-            whenIStartedLooking = Time.Time;
+            whenIStartedLooking = Time.TimeAsDouble;
             return;
         }
         if (t < StareSeconds) return;
@@ -79,7 +79,7 @@ public sealed class GazeStarter : Component
         yield return Wait.RealSeconds(LeadInSeconds);
         waiting = false;
         stareTarget?.SetActive(true);
-        whenIStartedLooking = Time.Time;
+        whenIStartedLooking = Time.TimeAsDouble;
     }
 
     private IEnumerator KillIt()

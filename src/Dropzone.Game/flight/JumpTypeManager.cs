@@ -11,7 +11,7 @@ public class JumpTypeManager : Component
 
     protected override void OnStart()
     {
-        var jumpType = Engine.Settings.GetInt("JumpTypeButton", 1);
+        var jumpType = SettingKeys.JumpTypeButton.Read(Engine.Settings);
         Engine.Log.Info("Jump Type is : " + NumberFormat.Invariant(jumpType));
         var chosen = jumpType switch
         {

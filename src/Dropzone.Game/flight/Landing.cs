@@ -31,7 +31,7 @@ public sealed class Landing : Component
     public bool landed;
     public bool done;
     public bool blackedOut;
-    public float landingTime;
+    public double landingTime;
 
     private Pilot? _pilot;
     private Rigidbody? _rb;
@@ -103,7 +103,7 @@ public sealed class Landing : Component
         {
             landing = false;
             landed = true;
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
         }
         if (!grounded)
         {
@@ -112,10 +112,10 @@ public sealed class Landing : Component
                 landing = true;
                 landed = false;
             }
-            landingTime = Time.Time;
+            landingTime = Time.TimeAsDouble;
         }
 
-        if ((landed && Time.Time - landingTime >= LevelOutDelay) || done)
+        if ((landed && Time.TimeAsDouble - landingTime >= LevelOutDelay) || done)
         {
             done = true;
             LevelOut();

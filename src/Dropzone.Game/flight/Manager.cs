@@ -112,7 +112,7 @@ public sealed class Manager : Component
     {
         if (heightTarget is null || eyeCamera is null || cameraRig is null) return;
         var h = heightTarget.Position.Y - eyeCamera.Position.Y + cameraRig.Position.Y + CalibrationLift;
-        Engine.Settings.SetFloat("userHeight", h);
+        SettingKeys.UserHeight.Write(Engine.Settings, h);
         var p = cameraRig.Position;
         cameraRig.Position = new System.Numerics.Vector3(p.X, h, p.Z);
     }

@@ -23,7 +23,7 @@ public sealed class EndingMenu : Component
     public bool done;
     public RingStateHolder2? ringHolder;
 
-    private float timer;
+    private double timer;
     private bool _localDone;
 
     protected override void OnStart()
@@ -37,15 +37,15 @@ public sealed class EndingMenu : Component
     public void EndGame()
     {
         Engine.Log.Info("should wait a couple seconds now...");
-        var now = Time.UnscaledTime;
+        var now = Time.RealTime;
         timer = now + endingTimer;
-        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"it's {now}o clock and we'll fire at {timer}"));
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"it's {(float)now}o clock and we'll fire at {(float)timer}"));
     }
 
     protected override void OnUpdate()
     {
-        if (_localDone || timer == 0f) return;
-        if (Time.UnscaledTime < timer && !done) return;
+        if (_localDone || timer == 0.0) return;
+        if (Time.RealTime < timer && !done) return;
 
         done = true;
         endingCanvas?.SetActive(true);
@@ -66,7 +66,7 @@ public sealed class EndingMenu : Component
         if (menu is { paused: true })
         {
             menu.paused = false;
-            Engine.Audio.SetFloat(PauseMenu.MasterVolume, Engine.Settings.GetFloat(PauseMenu.MasterVolume, 0f));
+            Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, SettingKeys.MasterVolume.Read(Engine.Settings));
         }
         Time.TimeScale = 1f;
     }

@@ -10,8 +10,6 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
-    public const string JumpTypeKey = "JumpTypeButton";
-    public const string CanopyControlKey = "CanopyControlButton";
     private static readonly Color Chosen = new(0f, 0f, 0f, 1f);
     private static readonly Color NotChosen = new(1f, 1f, 1f, 1f);
 
@@ -33,9 +31,9 @@ public sealed class MenuToggleManager : Component
     protected override void OnEnable()
     {
         Engine.Log.Info("We are setting back JumpTypeButton!");
-        var jumpType = Engine.Settings.GetInt(JumpTypeKey, 1);
+        var jumpType = SettingKeys.JumpTypeButton.Read(Engine.Settings);
         if (jumpType is >= 1 and <= 4) ChooseJumpType((JumpType)jumpType);
-        var difficulty = Engine.Settings.GetInt(CanopyControlKey, 1);
+        var difficulty = SettingKeys.CanopyControlButton.Read(Engine.Settings);
         if (difficulty is >= 1 and <= 3) ChooseDifficulty(difficulty);
     }
 
@@ -75,9 +73,9 @@ public sealed class MenuToggleManager : Component
         Mark(HeliButton, type == JumpType.Helicopter);
         Mark(BalloonButton, type == JumpType.Balloon);
         Mark(BaseJumpButton, type == JumpType.BaseJump);
-        Engine.Settings.SetInt(JumpTypeKey, (int)type);
+        SettingKeys.JumpTypeButton.Write(Engine.Settings, (int)type);
 
-        var last = Engine.Settings.GetInt(SceneSelector.LastPlayedSceneKey, 0);
+        var last = SettingKeys.LastPlayedScene.Read(Engine.Settings);
         Engine.Log.Info("Last opened scene index: " + NumberFormat.Invariant(last));
         StartRoutine(nameof(SetBackLastOpenedSceneWithDelay), Remap(type, last));
     }
@@ -87,7 +85,7 @@ public sealed class MenuToggleManager : Component
         Mark(CanopyBeginnerButton, difficulty == 1);
         Mark(CanopyIntermediaterButton, difficulty == 2);
         Mark(CanopyAdvancedButton, difficulty == 3);
-        Engine.Settings.SetInt(CanopyControlKey, difficulty);
+        SettingKeys.CanopyControlButton.Write(Engine.Settings, difficulty);
         // a menu loaded again meets the copy kept from the first visit, and its own copy is gone
         var controls = gameControls is { IsAlive: true } ? gameControls : FindGameControls();
         controls?.SetDifficulty(difficulty - 1);

@@ -10,7 +10,6 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const string MasterVolume = "MasterVolume";
     public const float MutedDb = -80f;
     private const float DebounceSeconds = 0.1f;
 
@@ -31,7 +30,7 @@ public sealed class PauseMenu : Component
         leftHandInteractionMenuButtonAction ??= Engine.Input.Action("LeftHand/Menu");
         defaultTimeScale = Time.TimeScale;
         paused = false;
-        Engine.Audio.GetFloat(MasterVolume, out defAudioLevel);
+        Engine.Audio.GetFloat(SettingKeys.MasterVolume.Key, out defAudioLevel);
     }
 
     public void Unpause()
@@ -50,7 +49,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        var stored = Engine.Settings.GetFloat(MasterVolume, 0f);
+        var stored = SettingKeys.MasterVolume.Read(Engine.Settings);
         if (defAudioLevel != stored) defAudioLevel = stored;
 
         if (finished)
@@ -76,7 +75,7 @@ public sealed class PauseMenu : Component
             StartRoutine(WaitASec());
         }
 
-        Engine.Audio.SetFloat(MasterVolume, paused ? MutedDb : defAudioLevel);
+        Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, paused ? MutedDb : defAudioLevel);
         pauseCanvas?.SetActive(paused);
         Time.TimeScale = paused ? 0f : defaultTimeScale;
         SetLaser(paused);

@@ -6,7 +6,6 @@ namespace Dropzone.Game;
 /// <summary>The level selector: makes a level the destination and remembers it as the last one played.</summary>
 public sealed class SceneSelector : Component
 {
-    public const string LastPlayedSceneKey = "LastPlayedScene";
 
     public SceneObject? stateHolder;
     public Toggle? stadiumCheck;
@@ -24,7 +23,7 @@ public sealed class SceneSelector : Component
     {
         var holder = stateHolder?.GetComponent<StateHolder>();
         if (holder is not null) holder.SceneForSelecting = ourScene;
-        Engine.Settings.SetInt(LastPlayedSceneKey, ourScene);
+        SettingKeys.LastPlayedScene.Write(Engine.Settings, ourScene);
     }
 
     public void switchToggles(int ourTog)

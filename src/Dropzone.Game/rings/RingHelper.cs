@@ -18,7 +18,7 @@ public class RingHelper : Component
     [SceneField] private InputAction? rightHandTriggerPressAction = null;
 
     private bool tracking;
-    private float timeStart;
+    private double timeStart;
 
     public bool Tracking => tracking;
 
@@ -33,10 +33,10 @@ public class RingHelper : Component
         if (rightHandTriggerPressAction is { WasPerformedThisFrame: true })
         {
             tracking = !tracking;
-            timeStart = Time.Time;
+            timeStart = Time.TimeAsDouble;
         }
-        if (!tracking || Time.Time - timeStart < timeInterval) return;
+        if (!tracking || Time.TimeAsDouble - timeStart < timeInterval) return;
         flightCourse.Add(Transform.Position);
-        timeStart = Time.Time;
+        timeStart = Time.TimeAsDouble;
     }
 }

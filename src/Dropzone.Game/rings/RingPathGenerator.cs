@@ -10,8 +10,6 @@ namespace Dropzone.Game;
 /// </summary>
 public class RingPathGenerator : Component
 {
-    public const string PathKey = "Ring Path";
-    public const string RotationsKey = "Ring PathRots";
     private const float YawTurn = 90f;
 
     public bool SavePosition;
@@ -43,7 +41,7 @@ public class RingPathGenerator : Component
         var euler = player.Transform.EulerAngles;
         rotations.Add(MathUtil.Euler(euler.X, euler.Y + YawTurn, euler.Z));
         timer = curTime + ringInterval;
-        Engine.Settings.SetVector3Array(PathKey, positions);
-        Engine.Settings.SetRotationArray(RotationsKey, rotations);
+        Engine.Settings.SetVector3Array(SettingKeys.RingPath, positions);
+        Engine.Settings.SetRotationArray(SettingKeys.RingPathRotations, rotations);
     }
 }

@@ -36,7 +36,8 @@ public class LightFlicker : Component
 
     protected override void OnUpdate()
     {
-        var t = Time.Time * speed;
+        // the noise repeats every 256 along x: wrapping keeps its argument fine-grained in a long session
+        var t = (float)(Time.TimeAsDouble * speed % 256.0);
         var n = Perlin.Noise(t, initialTime);
 
         if (lightRef is not null && lightRef.IsAlive) lightRef.intensity = initialValue + n * amount;

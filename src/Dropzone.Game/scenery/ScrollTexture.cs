@@ -16,6 +16,7 @@ public class ScrollTexture : Component
     protected override void OnUpdate()
     {
         if (rend is null) return;
-        rend.material.mainTextureOffset = new Vector2(Time.Time * scrollSpeed, 0f);
+        // whole offsets show the same picture: wrapping keeps the float offset fine-grained in a long session
+        rend.material.mainTextureOffset = new Vector2((float)(Time.TimeAsDouble * scrollSpeed % 256.0), 0f);
     }
 }

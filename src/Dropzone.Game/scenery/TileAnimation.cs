@@ -40,7 +40,7 @@ public class TileAnimation : Component
         // an empty sheet has no tile to show
         if (xFrames <= 0 || yFrames <= 0) return;
         var count = xFrames * yFrames;
-        var f = randomStart + (long)MathF.Floor(Time.Time * speed);
+        var f = randomStart + (long)Math.Floor(Time.TimeAsDouble * speed);
         frame = (int)(((f % count) + count) % count);
 
         if (rendererReference is not null && rendererReference.IsAlive)

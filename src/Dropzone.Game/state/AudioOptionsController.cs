@@ -10,12 +10,7 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class AudioOptionsController : Component
 {
-    public const string MasterKey = "MasterVolume";
-    public const string MusicKey = "MusicVolume";
-    public const string FxKey = "FXVolume";
     private const float SilenceDb = -80f;
-    private const float FirstMusicDb = -0.03f;
-    private const float FirstFxDb = -0.03f;
 
     public Slider? masterSlider;
     public Slider? musicSlider;
@@ -31,39 +26,35 @@ public sealed class AudioOptionsController : Component
 
     protected override void OnStart()
     {
-        if (!Engine.Settings.HasKey(MasterKey))
-        {
-            Engine.Settings.SetFloat(MasterKey, 0f);
-            Engine.Settings.SetFloat(MusicKey, FirstMusicDb);
-            Engine.Settings.SetFloat(FxKey, FirstFxDb);
-        }
+        if (!SettingKeys.MasterVolume.IsStored(Engine.Settings))
+            foreach (var volume in StoredVolumes.All) volume.Write(Engine.Settings, volume.Default);
         DiscardChanges();
     }
 
     public void ApplyChanges()
     {
-        Engine.Settings.SetFloat(MasterKey, SliderToDecibels(masterSlider?.value ?? 1f));
-        Engine.Settings.SetFloat(FxKey, SliderToDecibels(fxSlider?.value ?? 1f));
-        Engine.Settings.SetFloat(MusicKey, SliderToDecibels(musicSlider?.value ?? 1f));
+        SettingKeys.MasterVolume.Write(Engine.Settings, SliderToDecibels(masterSlider?.value ?? 1f));
+        SettingKeys.FXVolume.Write(Engine.Settings, SliderToDecibels(fxSlider?.value ?? 1f));
+        SettingKeys.MusicVolume.Write(Engine.Settings, SliderToDecibels(musicSlider?.value ?? 1f));
     }
 
     public void DiscardChanges()
     {
-        SetFromStore(masterSlider, MasterKey);
-        SetFromStore(musicSlider, MusicKey);
-        SetFromStore(fxSlider, FxKey);
+        SetFromStore(masterSlider, SettingKeys.MasterVolume);
+        SetFromStore(musicSlider, SettingKeys.MusicVolume);
+        SetFromStore(fxSlider, SettingKeys.FXVolume);
     }
 
     protected override void OnUpdate()
     {
         if (main is null) return;
-        if (masterSlider is not null) main.SetFloat(MasterKey, SliderToDecibels(masterSlider.value));
-        if (musicSlider is not null) main.SetFloat(MusicKey, SliderToDecibels(musicSlider.value));
-        if (fxSlider is not null) main.SetFloat(FxKey, SliderToDecibels(fxSlider.value));
+        if (masterSlider is not null) main.SetFloat(SettingKeys.MasterVolume.Key, SliderToDecibels(masterSlider.value));
+        if (musicSlider is not null) main.SetFloat(SettingKeys.MusicVolume.Key, SliderToDecibels(musicSlider.value));
+        if (fxSlider is not null) main.SetFloat(SettingKeys.FXVolume.Key, SliderToDecibels(fxSlider.value));
     }
 
-    private void SetFromStore(Slider? slider, string key)
+    private void SetFromStore(Slider? slider, FloatSetting volume)
     {
-        if (slider is not null) slider.value = DecibelsToSlider(Engine.Settings.GetFloat(key, 0f));
+        if (slider is not null) slider.value = DecibelsToSlider(volume.Read(Engine.Settings));
     }
 }

@@ -8,16 +8,15 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class FirstTimeChecker : Component
 {
-    public const string FirstTimeKey = "NotYourFirstTime";
 
     public SceneObject? topCanvas;
     public bool debugStateHolder;
 
     protected override void OnStart()
     {
-        if (!Engine.Settings.HasKey(FirstTimeKey))
+        if (!SettingKeys.NotYourFirstTime.IsStored(Engine.Settings))
         {
-            Engine.Settings.SetInt(FirstTimeKey, 1);
+            SettingKeys.NotYourFirstTime.Write(Engine.Settings, 1);
             return;
         }
         topCanvas?.SetActive(false);

@@ -50,10 +50,10 @@ public sealed class HeadsetChecker : Component
         Engine.Log.Info("Got focus!");
     }
 
-    public void HandleAudio(bool on) => Engine.Audio.SetFloat(PauseMenu.MasterVolume, on ? AudioDef : PauseMenu.MutedDb);
+    public void HandleAudio(bool on) => Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, on ? AudioDef : PauseMenu.MutedDb);
 
     protected override void OnUpdate()
     {
-        if (Engine.Settings.TryGetFloat(PauseMenu.MasterVolume, out var stored) && AudioDef != stored) AudioDef = stored;
+        AudioDef = SettingKeys.MasterVolume.Read(Engine.Settings);
     }
 }

@@ -10,6 +10,7 @@ public sealed class PlayPrefFactoryResetHandler : Component
     public void FactoryResetPlayPrefs()
     {
         Engine.Settings.DeleteAll();
+        StoredVolumes.Apply(Engine.Settings, Engine.Audio);
         Engine.Scenes.LoadScene(RestartBuildIndex);
     }
 }

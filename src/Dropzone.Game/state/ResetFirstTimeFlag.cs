@@ -8,7 +8,7 @@ public sealed class ResetFirstTimeFlag : Component
 {
     public void ResetThatFlag()
     {
-        while (Engine.Settings.HasKey(FirstTimeChecker.FirstTimeKey)) Engine.Settings.DeleteKey(FirstTimeChecker.FirstTimeKey);
+        while (SettingKeys.NotYourFirstTime.IsStored(Engine.Settings)) Engine.Settings.DeleteKey(SettingKeys.NotYourFirstTime.Key);
         if (GetComponentInChildren<Text>() is { } label) label.text = "Flag Deleted!";
     }
 }

@@ -57,7 +57,7 @@ public abstract class TutorialControllerBase<TStep> : Component where TStep : Tu
     public int tutorialIndex = -1;
     public int tutorialSubIndex;
     public bool isCounting;
-    public float textTimer;
+    public double textTimer;
     public bool textTimerSet;
     public bool isLeftToggle;
     public bool isRightToggle;
@@ -175,9 +175,9 @@ public abstract class TutorialControllerBase<TStep> : Component where TStep : Tu
         if (!textTimerSet)
         {
             textTimerSet = true;
-            textTimer = Time.FixedTime + textTime;
+            textTimer = Time.FixedTimeAsDouble + textTime;
             return false;
         }
-        return Time.FixedTime > textTimer;
+        return Time.FixedTimeAsDouble > textTimer;
     }
 }

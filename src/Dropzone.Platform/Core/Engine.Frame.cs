@@ -6,7 +6,8 @@ public sealed partial class Engine
     private enum Entry { None = 0, Update = 1, Late = 2, Fixed = 4, Gui = 8 }
 
     private readonly Dictionary<Type, Entry> _entries = new();
-    private List<Component> _ordered = new();
+    // one list per entry point, each in update order, so a pass walks only the components it calls
+    private List<Component>[] _ordered = { new(), new(), new(), new() };
     private int _hierarchyVersion;
     private int _orderedVersion = -1;
 
@@ -79,21 +80,28 @@ public sealed partial class Engine
 
     private void ForEach(Entry entry, Action<Component> call, string name)
     {
-        var list = Ordered();
+        var list = Ordered()[Slot(entry)];
         foreach (var c in list)
         {
-            if ((EntriesOf(c.GetType()) & entry) == 0) continue;
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             Call(c, call, name);
         }
     }
 
-    /// <summary>All components in update order: scenes in load order, then the kept scene, depth first.</summary>
-    private List<Component> Ordered()
+    private static int Slot(Entry entry) => entry switch
+    {
+        Entry.Update => 0,
+        Entry.Late => 1,
+        Entry.Fixed => 2,
+        _ => 3,
+    };
+
+    /// <summary>Components in update order (scenes in load order, then the kept scene, depth first), per entry.</summary>
+    private List<Component>[] Ordered()
     {
         if (_orderedVersion == _hierarchyVersion) return _ordered;
-        // a fresh list, so a pass still walking the old one sees its own snapshot
-        _ordered = new List<Component>(_ordered.Count);
+        // fresh lists, so a pass still walking the old ones sees its own snapshot
+        _ordered = new[] { new List<Component>(_ordered[0].Count), new List<Component>(_ordered[1].Count), new List<Component>(_ordered[2].Count), new List<Component>(_ordered[3].Count) };
         foreach (var scene in Scenes.LoadedList) Collect(scene);
         Collect(KeptScene);
         _orderedVersion = _hierarchyVersion;
@@ -109,7 +117,14 @@ public sealed partial class Engine
     {
         if (obj.IsDestroyed) return;
         foreach (var c in obj.ComponentList)
-            if (!c.IsDestroyed && EntriesOf(c.GetType()) != Entry.None) _ordered.Add(c);
+        {
+            if (c.IsDestroyed) continue;
+            var entries = EntriesOf(c.GetType());
+            if ((entries & Entry.Update) != 0) _ordered[0].Add(c);
+            if ((entries & Entry.Late) != 0) _ordered[1].Add(c);
+            if ((entries & Entry.Fixed) != 0) _ordered[2].Add(c);
+            if ((entries & Entry.Gui) != 0) _ordered[3].Add(c);
+        }
         foreach (var child in obj.Transform.ChildList) Collect(child.Object);
     }
 

@@ -52,7 +52,7 @@ public sealed partial class Engine
     {
         if (obj is null || obj.IsDestroyed) return;
         if (delay <= 0f) Destroy(obj);
-        else _timedDestroys.Add((obj, Time.Time + delay));
+        else _timedDestroys.Add((obj, Time.TimeAsDouble + delay));
     }
 
     public void Destroy(Component? component)
@@ -88,7 +88,7 @@ public sealed partial class Engine
                 }
             return null;
         }
-        foreach (var obj in AllObjects())
+        foreach (var obj in Objects())
             if (obj.Name == nameOrPath && obj.ActiveInHierarchy) return obj;
         return null;
     }
@@ -96,65 +96,40 @@ public sealed partial class Engine
     /// <summary>The first object with the tag; active ones only unless asked.</summary>
     public SceneObject? FindWithTag(string tag, bool includeInactive = false)
     {
-        foreach (var obj in AllObjects())
-            if (obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) return obj;
+        foreach (var obj in Tagged(tag))
+            if (!obj.IsDestroyed && obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) return obj;
         return null;
     }
 
     public List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
     {
         var list = new List<SceneObject>();
-        foreach (var obj in AllObjects())
-            if (obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) list.Add(obj);
+        foreach (var obj in Tagged(tag))
+            if (!obj.IsDestroyed && obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) list.Add(obj);
         return list;
     }
 
     /// <summary>The first component of the type in the open scenes, on an active object unless asked.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in AllObjects())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
-            var c = obj.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && !c.SceneObject.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return (T)(object)c;
         return null;
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var obj in AllObjects())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.ComponentList)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
-        }
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && !c.SceneObject.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add((T)(object)c);
         return list;
     }
 
-    /// <summary>Every live object of the open scenes and the kept scene, depth first.</summary>
+    /// <summary>Every live object of the open scenes and the kept scene, depth first (a snapshot).</summary>
     public IEnumerable<SceneObject> AllObjects()
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.RootList.ToArray())
-                foreach (var o in Walk(root.Object))
-                    yield return o;
-    }
-
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in Scenes.LoadedList.ToArray()) yield return s;
-        yield return KeptScene;
-    }
-
-    private static IEnumerable<SceneObject> Walk(SceneObject obj)
-    {
-        if (obj.IsDestroyed) yield break;
-        yield return obj;
-        foreach (var child in obj.Transform.ChildList.ToArray())
-            foreach (var o in Walk(child.Object))
-                yield return o;
+        foreach (var obj in Objects())
+            if (!obj.IsDestroyed) yield return obj;
     }
 
     internal SceneObject NewObject(string name, Scene scene, Transform? parent)
@@ -175,10 +150,9 @@ public sealed partial class Engine
     private void RunTimedDestroys()
     {
         if (_timedDestroys.Count == 0) return;
-        var now = Time.Time;
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (now < _timedDestroys[i].Due) continue;
+            if (!Time.Reached(_timedDestroys[i].Due)) continue;
             var obj = _timedDestroys[i].Obj;
             _timedDestroys.RemoveAt(i);
             Destroy(obj);

@@ -18,6 +18,8 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    private string _tag = "Untagged";
+
     public Engine Engine { get; }
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
@@ -28,7 +30,17 @@ public sealed class SceneObject
         set => _name = value ?? "";
     }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= "Untagged";
+            if (_tag == value) return;
+            _tag = value;
+            Engine.MarkTagsChanged();
+        }
+    }
 
     /// <summary>Layer index, 0 to 31; see <see cref="ProjectInfo.LayerIndex"/>.</summary>
     public int Layer { get; set; }

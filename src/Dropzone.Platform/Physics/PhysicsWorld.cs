@@ -105,7 +105,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         var start = Stopwatch.GetTimestamp();
         SyncColliders();
         foreach (var b in _bodies) SyncBody(b, dt);
-        _world.Step(dt, false);
+        // Jitter2's step has a floor of about 25 us (it walks its whole pair table); with no body to move
+        // there is nothing to solve, and the tree still takes in the static shapes that were moved
+        if (_bodies.Count > 0) _world.Step(dt, false);
+        else _world.DynamicTree.Update(false, dt);
         foreach (var b in _bodies) FinishBody(b, dt);
         _stepTicks = Stopwatch.GetTimestamp() - start;
         DeliverPairs(FindPairs());

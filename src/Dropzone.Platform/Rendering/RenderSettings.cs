@@ -1,6 +1,6 @@
 namespace Dropzone.Platform.Rendering;
 
-/// <summary>A scene's fog, ambient light and sky colour, handed to <see cref="RenderWorld"/> when it wakes.</summary>
+/// <summary>A scene's fog, ambient light, sky and horizon, handed to <see cref="RenderWorld"/> when it wakes.</summary>
 public sealed class RenderSettings : Component
 {
     public bool fogEnabled;
@@ -13,6 +13,24 @@ public sealed class RenderSettings : Component
 
     /// <summary>Sky colour behind everything; when unset the camera's background colour shows.</summary>
     public Color? skyColor;
+
+    /// <summary>
+    /// Colour of the sky at the horizon, turning into the sky colour over <see cref="horizonBlend"/> degrees above
+    /// it; when unset the sky is one colour. The fog colour here lets fogged land meet the sky without a line.
+    /// </summary>
+    public Color? horizonColor;
+
+    /// <summary>Degrees above the horizon over which the sky turns from the horizon colour to the sky colour.</summary>
+    public float horizonBlend = 20f;
+
+    /// <summary>
+    /// Colour of a flat ground that goes on from the level's edge to the horizon, lit like an upward surface and
+    /// fogged like the level; when unset there is none and the sky shows past the level's edge.
+    /// </summary>
+    public Color? horizonGroundColor;
+
+    /// <summary>World height of that ground, in metres.</summary>
+    public float horizonGroundHeight;
 
     protected override void OnWake() => Apply();
 
@@ -27,5 +45,9 @@ public sealed class RenderSettings : Component
         r.FogEnd = fogEnd;
         r.AmbientLight = ambientLight;
         r.SkyColor = skyColor;
+        r.HorizonColor = horizonColor;
+        r.HorizonBlend = horizonBlend;
+        r.HorizonGroundColor = horizonGroundColor;
+        r.HorizonGroundHeight = horizonGroundHeight;
     }
 }

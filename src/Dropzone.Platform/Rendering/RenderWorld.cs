@@ -41,6 +41,18 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Colour behind everything when the camera's own background is not used (the sky).</summary>
     public Color? SkyColor { get; set; }
 
+    /// <summary>Colour of the sky at the horizon, or null for a sky of one colour (see <see cref="RenderSettings.horizonColor"/>).</summary>
+    public Color? HorizonColor { get; set; }
+
+    /// <summary>Degrees above the horizon over which the sky turns from <see cref="HorizonColor"/> to the sky colour.</summary>
+    public float HorizonBlend { get; set; } = 20f;
+
+    /// <summary>Colour of the flat ground from the level's edge to the horizon, or null for none.</summary>
+    public Color? HorizonGroundColor { get; set; }
+
+    /// <summary>World height of the ground to the horizon, in metres.</summary>
+    public float HorizonGroundHeight { get; set; }
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;

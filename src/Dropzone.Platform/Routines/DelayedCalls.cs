@@ -43,7 +43,7 @@ public sealed class DelayedCalls
             Owner = owner,
             Operation = operation,
             Method = method,
-            Due = _engine.Time.Time + MathF.Max(0f, delay),
+            Due = _engine.Time.TimeAsDouble + MathF.Max(0f, delay),
             Rate = rate,
         });
     }
@@ -64,14 +64,14 @@ public sealed class DelayedCalls
     /// <summary>Calls every operation that is due, in the order they were scheduled.</summary>
     internal void RunDue()
     {
-        var now = _engine.Time.Time;
+        var clock = _engine.Time;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
             if (e.Cancelled) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (now < e.Due) continue;
+            if (!clock.Reached(e.Due)) continue;
             if (e.Rate > 0f) e.Due += e.Rate;
             else e.Cancelled = true;
             try { e.Method.Invoke(e.Owner, null); }

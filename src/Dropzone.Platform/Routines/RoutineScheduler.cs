@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
 
     public int Count => _all.Count;
 
+    /// <summary>The routines alive now (for diagnostics: who holds them).</summary>
+    public IReadOnlyList<Routine> Live => _all;
+
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
         var routine = new Routine(owner, name);
@@ -104,8 +107,8 @@ public sealed class RoutineScheduler
         return r.WaitPhase switch
         {
             Routine.Phase.Frame => true,
-            Routine.Phase.GameTime => clock.Time >= r.WaitUntilTime,
-            Routine.Phase.RealTime => clock.RealTime >= r.WaitUntilTime,
+            Routine.Phase.GameTime => clock.Reached(r.WaitUntilTime),
+            Routine.Phase.RealTime => clock.RealTime + Clock.Tolerance >= r.WaitUntilTime,
             Routine.Phase.Until => SafeCondition(r),
             _ => false,
         };
@@ -157,7 +160,7 @@ public sealed class RoutineScheduler
                     return;
                 case Wait.GameSeconds s:
                     r.WaitPhase = Routine.Phase.GameTime;
-                    r.WaitUntilTime = clock.Time + s.Duration;
+                    r.WaitUntilTime = clock.TimeAsDouble + s.Duration;
                     return;
                 case Wait.RealSecondsWait s:
                     r.WaitPhase = Routine.Phase.RealTime;

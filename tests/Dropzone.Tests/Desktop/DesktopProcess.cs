@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Dropzone.Tests.Desktop;
 
-/// <summary>Runs the built desktop program as a process, with its settings and log kept in a temporary folder.</summary>
+/// <summary>Runs the built desktop program as a process, each run with its settings and log in a temporary folder of its own.</summary>
 internal static class DesktopProcess
 {
     public static string RepoRoot { get; } = FindRepoRoot();
@@ -31,34 +31,54 @@ internal static class DesktopProcess
         return project.BuildList.Where(s => File.Exists(Path.Combine(ContentRoot, "scenes", s + ".json")));
     }
 
-    public static (int ExitCode, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120) =>
+        RunAsync(args, withDisplay, timeoutSeconds).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// One run of the program with settings and log of its own (a fresh temporary folder, deleted afterwards),
+    /// so runs side by side neither share nor leave stored settings.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output)> RunAsync(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120)
     {
-        var state = Path.Combine(Path.GetTempPath(), "dropzone-window-tests");
-        var psi = new ProcessStartInfo("dotnet")
+        var home = Directory.CreateTempSubdirectory("dropzone-window-");
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(ProgramPath());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(state, "config");
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(state, "state");
-        psi.Environment["DROPZONE_CONTENT"] = ContentRoot;
-        if (!withDisplay)
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
+            var psi = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add(ProgramPath());
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.FullName, "config");
+            psi.Environment["XDG_STATE_HOME"] = Path.Combine(home.FullName, "state");
+            psi.Environment["DROPZONE_CONTENT"] = ContentRoot;
+            if (!withDisplay)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+            try
+            {
+                await p.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the program did not end within {timeoutSeconds} s: {string.Join(' ', args)}");
+            }
+            return (p.ExitCode, await stdout + await stderr);
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        finally
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within {timeoutSeconds} s: {string.Join(' ', args)}");
+            try { home.Delete(recursive: true); }
+            catch (IOException) { }
         }
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static string ProgramPath()

@@ -3,7 +3,7 @@ using StbImageSharp;
 namespace Dropzone.Tests.Desktop;
 
 /// <summary>A decoded screenshot with the few measures the window tests need.</summary>
-internal sealed class Picture
+public sealed class Picture
 {
     private readonly byte[] _rgba;
 
@@ -72,5 +72,15 @@ internal sealed class Picture
                 else right++;
             }
         return (left, right);
+    }
+
+    /// <summary>Pixels whose colour differs from the same pixel of another picture of the same size.</summary>
+    public int CountDifferentPixels(Picture other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var count = 0;
+        for (var i = 0; i < _rgba.Length; i += 4)
+            if (_rgba[i] != other._rgba[i] || _rgba[i + 1] != other._rgba[i + 1] || _rgba[i + 2] != other._rgba[i + 2]) count++;
+        return count;
     }
 }

@@ -32,9 +32,9 @@ public class RoadOfOneJumpTests
         e.Scenes.LoadNow("BetaMenu");
         e.StepFrames(5);
         Assert.NotNull(e.Find("FirstLaunch"));
-        Click(e, input, "FirstLaunch/No");
+        e.ClickUi(input, "FirstLaunch/No");
         Assert.Null(e.Find("FirstLaunch"));
-        Click(e, input, "MenuCanvas/Start");
+        e.ClickUi(input, "MenuCanvas/Start");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Loading", 60), "the start button did not fade to Loading");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Stadium_Night", 400), "Loading never opened the stadium");
         AssertViewClear(e);
@@ -97,7 +97,7 @@ public class RoadOfOneJumpTests
         Assert.Equal(0f, e.Time.TimeScale);
         Assert.True(pause.XRLaserPointer!.Enabled, "no laser pointer while paused");
         var altitude = canopy.Transform.Position.Y;
-        Click(e, input, "PauseMenuCanvas/Canvas/Resume");
+        e.ClickUi(input, "PauseMenuCanvas/Canvas/Resume");
         Assert.False(pause.paused);
         Assert.Equal(altitude, canopy.Transform.Position.Y);
         e.StepFrames(2);
@@ -128,7 +128,7 @@ public class RoadOfOneJumpTests
         Assert.False(e.FindFirst<LandingAudioDecider>()!.crashed, "a flared landing counted as a crash");
 
         // replay: through Loading back into the stadium, as a new jump
-        Click(e, input, "EndingMenu/Canvas/Replay");
+        e.ClickUi(input, "EndingMenu/Canvas/Replay");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Loading", 60), "replay did not fade to Loading");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Stadium_Night", 400), "Loading did not bring the stadium back");
         Assert.Equal(0, e.FindFirst<StateHolder>()!.SceneForSelecting);
@@ -142,7 +142,7 @@ public class RoadOfOneJumpTests
         e.FindFirst<Landing>()!.endingMenu!.SetActive(true);
         endingCanvas = e.FindFirst<EndingMenu>()!.endingCanvas!;
         Assert.True(e.StepUntil(() => endingCanvas.ActiveSelf, 5 * 90));
-        Click(e, input, "EndingMenu/Canvas/MainMenu");
+        e.ClickUi(input, "EndingMenu/Canvas/MainMenu");
         Assert.Equal(Destinations.MainMenu, e.FindFirst<StateHolder>()!.SceneForSelecting);
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Loading", 60), "main menu did not fade to Loading");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "BetaMenu", 400), "Loading did not open the main menu");
@@ -153,23 +153,6 @@ public class RoadOfOneJumpTests
         input.SetPose(XrNode.Head, Head, Quaternion.Identity)
             .SetPose(XrNode.LeftHand, LeftRest, Quaternion.Identity)
             .SetPose(XrNode.RightHand, RightRest, Quaternion.Identity);
-
-    /// <summary>Points the right hand from the head at a UI element and presses and lets go of its select.</summary>
-    private static void Click(Engine e, ScriptedInput input, string path)
-    {
-        var target = e.Find(path) ?? throw new InvalidOperationException($"no {path}");
-        var hand = e.FindAll<RayInteractor>().Single(r => r.hand == XrNode.RightHand && r.IsActiveAndEnabled).Transform;
-        var rig = hand.Parent!;
-        var from = e.FindWithTag("MainCamera")!.Transform.Position;
-        var look = MathUtil.LookRotation(Vector3.Normalize(target.Transform.Position - from), Vector3.UnitY);
-        input.SetPose(XrNode.RightHand, rig.InverseTransformPoint(from), Quaternion.Inverse(rig.Rotation) * look);
-        e.StepFrames(2);
-        Assert.True(target.GetComponent<Button>() is { } b && b.IsActiveAndEnabled, $"{path} is not a live button");
-        input.Press(XrNode.RightHand, ControllerButton.Grip);
-        e.StepFrames(2);
-        input.Release(XrNode.RightHand, ControllerButton.Grip);
-        e.StepFrames(2);
-    }
 
     private static void AssertViewClear(Engine e)
     {

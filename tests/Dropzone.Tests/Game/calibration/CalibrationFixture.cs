@@ -5,7 +5,7 @@ using Dropzone.Platform.Input;
 using Dropzone.Platform.Rendering;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 /// <summary>A calibration scene with its gauges, guides, toggles and blocker, a loading scene, and scripted hands.</summary>
 internal sealed class CalibrationFixture : IDisposable

@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 public class CalibrationSurroundTests
 {
@@ -87,14 +87,6 @@ public class CalibrationSurroundTests
            "DebugMain": {"ref": "DebugMain", "component": "Text"}, "rightDebug": {"ref": "RightDebug", "component": "Text"}}]}]
         """;
 
-    private static void Click(Engine e, ScriptedInput input, XrNode hand)
-    {
-        input.Press(hand, ControllerButton.Trigger);
-        e.Step(0.1f);
-        input.Release(hand, ControllerButton.Trigger);
-        e.Step(0.1f);
-    }
-
     private static bool Shown(Engine e, string name) => e.AllObjects().First(o => o.Name == name).ActiveSelf;
 
     [Fact]
@@ -107,27 +99,27 @@ public class CalibrationSurroundTests
         var screen = e.FindFirst<Calibrations>()!;
         Assert.True(Shown(e, "I1") && !Shown(e, "I2") && !Shown(e, "I3") && !Shown(e, "I4"));
 
-        Click(e, input, XrNode.LeftHand);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.Trigger, 0.1f);
         Assert.False(screen.rightInitDone);
         e.Step(2f);
-        Click(e, input, XrNode.LeftHand);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.Trigger, 0.1f);
         Assert.True(screen.rightInitDone);
         Assert.Equal(new Vector3(0.3f, 1.3f, 0.2f), screen.rightInit);
         Assert.Equal("Debug: (0.30, 1.30, 0.20)", e.Find("RightDebug")!.GetComponent<Text>()!.text);
         Assert.Equal("P1", e.Find("DebugMain")!.GetComponent<Text>()!.text);
-        Click(e, input, XrNode.RightHand);
+        e.Tap(input, XrNode.RightHand, ControllerButton.Trigger, 0.1f);
         Assert.True(screen.leftInitDone);
         Assert.True(Shown(e, "I2") && !Shown(e, "I1"));
 
         e.Find("L")!.Transform.Position = new Vector3(-0.3f, 0.7f, 0.2f);
         e.Find("R")!.Transform.Position = new Vector3(0.3f, 0.6f, 0.2f);
-        Click(e, input, XrNode.LeftHand);
-        Click(e, input, XrNode.RightHand);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.Trigger, 0.1f);
+        e.Tap(input, XrNode.RightHand, ControllerButton.Trigger, 0.1f);
         Assert.False(screen.rightPullDone || screen.leftPullDone);
         e.Step(2f);
         Assert.True(Shown(e, "I3") && !Shown(e, "I2"));
-        Click(e, input, XrNode.LeftHand);
-        Click(e, input, XrNode.RightHand);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.Trigger, 0.1f);
+        e.Tap(input, XrNode.RightHand, ControllerButton.Trigger, 0.1f);
         Assert.Equal((0.7f, 0.6f), (screen.leftPull.Y, screen.rightPull.Y));
         Assert.True(screen.CalibrationsComplete);
         Assert.True(Shown(e, "I4") && !Shown(e, "I3"));

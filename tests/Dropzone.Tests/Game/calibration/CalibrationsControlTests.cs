@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 public class CalibrationsControlTests
 {

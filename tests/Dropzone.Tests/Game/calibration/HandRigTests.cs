@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Calibration;
+namespace Dropzone.Tests.Game.calibration;
 
 public class HandRigTests
 {
@@ -81,14 +81,6 @@ public class HandRigTests
 
     private static SceneObject LaserObject(Engine e) => e.AllObjects().First(o => o.Name == "Laser");
 
-    private static void Click(Engine e, ScriptedInput input, float seconds)
-    {
-        input.Press(XrNode.LeftHand, ControllerButton.ThumbstickClick);
-        e.Step(seconds);
-        input.Release(XrNode.LeftHand, ControllerButton.ThumbstickClick);
-        e.Step(seconds);
-    }
-
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
@@ -98,12 +90,12 @@ public class HandRigTests
         Assert.False(LaserObject(e).ActiveSelf);
         e.Time.TimeScale = timeScale;
 
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         Assert.True(LaserObject(e).ActiveSelf);
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         Assert.True(LaserObject(e).ActiveSelf);
         e.Step(1f);
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         Assert.False(LaserObject(e).ActiveSelf);
     }
 
@@ -111,13 +103,13 @@ public class HandRigTests
     public void Deactivating_the_button_during_its_cooldown_leaves_it_cooling_for_good()
     {
         var (e, input) = Laser();
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         var button = e.Find("Button")!;
         button.SetActive(false);
         e.Step(2f);
         button.SetActive(true);
         e.Step(TestEngine.Frame);
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         Assert.True(button.GetComponent<LaserButton>()!.cooldownOn);
         Assert.True(LaserObject(e).ActiveSelf);
     }
@@ -126,7 +118,7 @@ public class HandRigTests
     public void Clicks_are_ignored_while_the_menu_is_hidden()
     {
         var (e, input) = Laser(menuShown: false);
-        Click(e, input, 0.1f);
+        e.Tap(input, XrNode.LeftHand, ControllerButton.ThumbstickClick, 0.1f);
         Assert.False(LaserObject(e).ActiveSelf);
         Assert.False(e.FindFirst<LaserButton>()!.cooldownOn);
     }

@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class CameraSmoothTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class CharacterMoveTests
 {

@@ -1,6 +1,6 @@
 using Dropzone.Game;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class ExtentionMethodsTests
 {

@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class FPScounterTests
 {

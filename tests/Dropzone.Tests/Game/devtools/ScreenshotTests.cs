@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class ScreenshotTests
 {

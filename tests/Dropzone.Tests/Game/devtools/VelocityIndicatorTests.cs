@@ -2,7 +2,7 @@ using System.Numerics;
 using Dropzone.Game;
 using Dropzone.Platform;
 
-namespace Dropzone.Tests.Game.Devtools;
+namespace Dropzone.Tests.Game.devtools;
 
 public class VelocityIndicatorTests
 {

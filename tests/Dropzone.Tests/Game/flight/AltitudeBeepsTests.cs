@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class AltitudeBeepsTests
 {

@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class CanopyControlTests
 {
@@ -30,8 +30,6 @@ public class CanopyControlTests
         return e;
     }
 
-    private static void FixedStep(Engine e) => e.Step(e.Time.FixedDeltaTime);
-
     [Fact]
     public void A_still_toggle_pull_point_alternates_between_its_height_and_the_creep_above_it()
     {
@@ -42,7 +40,7 @@ public class CanopyControlTests
         var pulls = new List<float>();
         for (var i = 0; i < 4; i++)
         {
-            FixedStep(e);
+            e.StepFixed();
             points.Add(c.leftHandMaxPullPoint);
             pulls.Add(c.LeftPull);
         }
@@ -56,11 +54,11 @@ public class CanopyControlTests
     {
         var e = Canopy();
         var c = e.FindFirst<CanopyControl>()!;
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(-9.81f, e.Physics.Gravity.Y, 4);
         c.leftToggle!.LocalPosition = new Vector3(0f, 0f, 0f);
         c.rightToggle!.LocalPosition = new Vector3(0f, 0f, 0f);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(-9.81f * 0.5f, e.Physics.Gravity.Y, 4);
     }
 
@@ -75,7 +73,7 @@ public class CanopyControlTests
               {"AngularDrag": 2}, {"AngularDrag": 3}, {"AngularDrag": 4}]}]},
             """);
         GameControls.Instance.SetDifficulty(difficulty);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(angularDrag, e.FindFirst<CanopyControl>()!.currentPreset.AngularDrag);
         var warned = e.Log.Recent.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("no preset"));
         Assert.Equal(difficulty is < 0 or > 2, warned);
@@ -86,9 +84,9 @@ public class CanopyControlTests
     {
         var e = Canopy();
         var c = e.FindFirst<CanopyControl>()!;
-        FixedStep(e);
+        e.StepFixed();
         c.MaxDistancePref = 0f;
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(0.1f, c.MaxDistancePref);
         Assert.True(float.IsFinite(c.LeftPull));
     }
@@ -101,7 +99,7 @@ public class CanopyControlTests
         e.Settings.SetFloat("LeftToggleDefaultY", 1.3f);
         e.Settings.SetFloat("RightToggleDefaultY", 1.4f);
         e.Settings.SetFloat("TogglePullLength", 0.9f);
-        FixedStep(e);
+        e.StepFixed();
         var c = e.FindFirst<CanopyControl>()!;
         Assert.Equal(new Vector3(0f, 1.3f, 0f), c.initLeftHand);
         Assert.Equal(new Vector3(0f, 1.4f, 0f), c.initRightHand);
@@ -109,11 +107,11 @@ public class CanopyControlTests
     }
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData(0, false)]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    public void Haptics_pulse_only_while_vibration_reads_on(int? vibration, bool pulses)
+    public void Haptics_pulse_unless_vibration_is_switched_off(int? vibration, bool pulses)
     {
         var input = new ScriptedInput();
         var e = Canopy(controllers: """
@@ -123,9 +121,9 @@ public class CanopyControlTests
         e.Input.Source = input;
         if (vibration is { } v) e.Settings.SetInt("Vibration", v);
         var c = e.FindFirst<CanopyControl>()!;
-        FixedStep(e);
+        e.StepFixed();
         c.leftToggle!.LocalPosition = Vector3.Zero;
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(pulses, input.Haptics.Any(h => h.Hand == XrNode.LeftHand && h.Amplitude > 0f));
     }
 
@@ -136,16 +134,16 @@ public class CanopyControlTests
         var e = Canopy();
         e.Input.Source = input;
         var c = e.FindFirst<CanopyControl>()!;
-        FixedStep(e);
+        e.StepFixed();
         input.Press(XrNode.LeftHand, ControllerButton.Grip);
         c.leftToggle!.LocalPosition = new Vector3(0f, -1f, 0f);
-        FixedStep(e);
+        e.StepFixed();
         c.leftToggle.LocalPosition = new Vector3(0f, 1f, 0f);
         input.Release(XrNode.LeftHand, ControllerButton.Grip);
         var points = new List<float>();
         for (var i = 0; i < 12; i++)
         {
-            FixedStep(e);
+            e.StepFixed();
             points.Add(MathF.Round(c.leftHandMaxPullPoint, 4));
         }
         // the release frame: the step's creep, the routine at once and again after the frame's updates; then two a frame
@@ -191,7 +189,7 @@ public class CanopyControlTests
             """), "Main");
         e.Input.Source = input;
         e.Settings.SetInt("Vibration", 2);
-        FixedStep(e);
+        e.StepFixed();
         var c = e.FindFirst<CanopyControl>()!;
         var (leftGlove, rightGlove) = (e.Find("Canopy/LeftGlove")!, e.Find("Canopy/LeftGlove/RightGlove")!);
         var (rings, balloon) = (e.Find("Rings")!, e.Find("Balloon")!);

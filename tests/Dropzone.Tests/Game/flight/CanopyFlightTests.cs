@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dropzone.Game;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class CanopyFlightTests
 {

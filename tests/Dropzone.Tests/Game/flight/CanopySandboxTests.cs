@@ -4,7 +4,7 @@ using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 /// <summary>The sandbox scene as shipped: its wiring, played headless.</summary>
 public class CanopySandboxTests

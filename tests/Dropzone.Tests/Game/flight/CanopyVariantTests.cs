@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class CanopyVariantTests
 {
@@ -32,12 +32,10 @@ public class CanopyVariantTests
             """);
         var input = new ScriptedInput();
         e.Input.Source = input;
-        FixedStep(e);
+        e.StepFixed();
         var canopy = e.Find("Canopy")!;
         return (e, input, canopy.GetComponent<CanopyVariant>()!, canopy.GetComponent<Rigidbody>()!);
     }
-
-    private static void FixedStep(Engine e) => e.Step(e.Time.FixedDeltaTime);
 
     // sets the body's velocity so that the airflow in the canopy frame is the given one, steps once and returns the
     // velocity change the applied forces gave, with the canopy frame they were applied in
@@ -46,7 +44,7 @@ public class CanopyVariantTests
         var frame = body.rotation;
         var v = Vector3.Transform(local, frame);
         body.velocity = v;
-        FixedStep(e);
+        e.StepFixed();
         return (body.velocity - v, frame);
     }
 
@@ -143,7 +141,7 @@ public class CanopyVariantTests
         var m = e.FindFirst<CanopyControlWithParagliding>()!;
         AssertNear(body.Transform.Forward * 50f, body.velocity);
 
-        FixedStep(e);
+        e.StepFixed();
         m.liftAddition = 0.5f;
         m.liftMultiplier = 2f;
         StepWithAirflow(e, body, WorkedAirflow);
@@ -168,19 +166,19 @@ public class CanopyVariantTests
             """);
         var input = new ScriptedInput();
         e.Input.Source = input;
-        FixedStep(e);
+        e.StepFixed();
         var m = e.FindFirst<CanopyControlWithParagliding>()!;
         var body = e.Find("Canopy")!.GetComponent<Rigidbody>()!;
 
         input.SetThumbstick(XrNode.LeftHand, new Vector2(0f, a)).SetThumbstick(XrNode.RightHand, new Vector2(0f, b));
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(boost, m.liftAddition, 4);
         Assert.Equal(3f, m.liftMultiplier);
         // the per-frame push is what the kinematic body holds after the frame's physics step
         AssertNear(new Vector3(0f, push * 2f, 0f), body.Force);
 
         input.SetThumbstick(XrNode.LeftHand, Vector2.Zero).SetThumbstick(XrNode.RightHand, Vector2.Zero);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(0f, m.liftAddition);
         Assert.Equal(3f, m.liftMultiplier);
         Assert.Equal(Vector3.Zero, body.Force);
@@ -195,7 +193,7 @@ public class CanopyVariantTests
     {
         var (e, input, m, _) = Canopy("OldCanopyWithRisers");
         foreach (var k in keys) input.PressKey(k);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(left, m.LeftPull);
         Assert.Equal(right, m.RightPull);
     }
@@ -220,7 +218,7 @@ public class CanopyVariantTests
         body.isKinematic = true;
         body.useGravity = false;
         input.PressKey(Key.Tab);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Equal(!drops, body.isKinematic);
         Assert.Equal(drops, body.useGravity);
     }
@@ -230,13 +228,13 @@ public class CanopyVariantTests
     {
         var (e, input, m, _) = Canopy("CanopyControlWithRiserInput");
         input.PressKey(Key.Q);
-        FixedStep(e);
+        e.StepFixed();
         Assert.Contains((XrNode.LeftHand, 0.17f, 0.02f), input.Haptics);
         Assert.Contains((XrNode.RightHand, 0f, 0.02f), input.Haptics);
 
         m.Landed();
         var count = input.Haptics.Count;
-        FixedStep(e);
+        e.StepFixed();
         Assert.True(m.landed);
         Assert.Equal(count, input.Haptics.Count);
         Assert.Equal((XrNode.RightHand, 0f, 0f), input.Haptics[^1]);
@@ -256,7 +254,7 @@ public class CanopyVariantTests
         s.SetFloat("LeftToggleDefaultX", 0.1f); s.SetFloat("LeftToggleDefaultY", 0.2f); s.SetFloat("LeftToggleDefaultZ", 0.3f);
         s.SetFloat("RightToggleDefaultX", -0.1f); s.SetFloat("RightToggleDefaultY", 0.4f); s.SetFloat("RightToggleDefaultZ", 0.5f);
         s.SetFloat("TogglePullLength", 0.7f);
-        FixedStep(e);
+        e.StepFixed();
         var m = e.FindFirst<OldCanopyWithRisers>()!;
         Assert.Equal(new Vector3(0.1f, 0.2f, 0.3f), m.initLeftHand);
         Assert.Equal(new Vector3(-0.1f, 0.4f, 0.5f), m.initRightHand);

@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class FollowerTests
 {

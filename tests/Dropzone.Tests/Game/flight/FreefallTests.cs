@@ -164,11 +164,11 @@ public class FreefallTests
     }
 
     [Theory]
-    [InlineData(null, 0f)]
-    [InlineData(0, 0f)]
+    [InlineData(null, 2000f)]
+    [InlineData(0, 2000f)]
     [InlineData(1, 0f)]
     [InlineData(2, 2000f)]
-    public void The_automatic_deployment_keeps_its_height_only_while_switched_on(int? aad, float expected)
+    public void The_automatic_deployment_keeps_its_height_unless_switched_off(int? aad, float expected)
     {
         var f = JumpFixture.Create(deployAltitude: 2000f, settings: s => { if (aad is { } v) s.SetInt("AAD", v); });
         f.Frames(1);
@@ -209,7 +209,7 @@ public class FreefallTests
 
     [Theory]
     [InlineData(2, true)]
-    [InlineData(1, true)]
+    [InlineData(1, false)]
     [InlineData(0, false)]
     [InlineData(3, false)]
     public void A_missing_view_helmet_is_reported_only_when_the_setting_asks_for_it(int fov, bool warned)

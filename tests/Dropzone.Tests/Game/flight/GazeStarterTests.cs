@@ -5,7 +5,7 @@ using Dropzone.Platform.Physics;
 using Dropzone.Platform.Rendering;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class GazeStarterTests
 {

@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class LandingAudioDeciderTests
 {

@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Physics;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class LandingTests
 {

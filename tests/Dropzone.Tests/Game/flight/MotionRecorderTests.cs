@@ -2,7 +2,7 @@ using System.Numerics;
 using Dropzone.Game;
 using Dropzone.Platform;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class MotionRecorderTests
 {

@@ -4,11 +4,10 @@ using Dropzone.Platform;
 using Dropzone.Platform.Animation;
 using Dropzone.Platform.Audio;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class PlatformDressingTests
 {
-    private static void FixedStep(Engine e) => e.Step(e.Time.FixedDeltaTime);
 
     [Fact]
     public void The_helicopter_waits_for_the_exit_then_climbs_5_units_over_500_physics_steps()
@@ -21,14 +20,14 @@ public class PlatformDressingTests
             ]
             """);
         var heli = e.Find("Heli")!.Transform;
-        for (var i = 0; i < 50; i++) FixedStep(e);
+        for (var i = 0; i < 50; i++) e.StepFixed();
         Assert.Equal(100f, heli.Position.Y);
 
         e.FindFirst<PlaneController>()!.Jumped = true;
         var heights = new List<float> { heli.Position.Y };
         for (var i = 0; i < 520; i++)
         {
-            FixedStep(e);
+            e.StepFixed();
             heights.Add(heli.Position.Y);
         }
         var climbingSteps = heights.Zip(heights.Skip(1)).Count(p => p.Second > p.First);

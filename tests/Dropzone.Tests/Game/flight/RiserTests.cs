@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class RiserTests
 {
@@ -37,12 +37,11 @@ public class RiserTests
             """);
         var input = new ScriptedInput();
         e.Input.Source = input;
-        Step(e);
+        e.StepFixed();
         return (e, input, e.Find("Riser")!.GetComponent<Riser>()!, e.Find("Canopy")!.GetComponent<Rigidbody>()!);
     }
 
     // one physics step a frame, so the late-update pull is what the body holds after the frame
-    private static void Step(Engine e) => e.Step(e.Time.FixedDeltaTime);
 
     private static void Hand(Engine e, string name, float y) => e.Find(name)!.Transform.Position = new Vector3(0f, y, 0f);
 
@@ -56,12 +55,12 @@ public class RiserTests
         Assert.Equal(2, riser.appliedForce.Count);
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Assert.True(riser.riserGrabbedLeft);
         Assert.Equal(new Vector3(0f, 2.1f, 0f), riser.grabPoint);
 
         Hand(e, "LeftHand", 1.8f);
-        Step(e);
+        e.StepFixed();
         // d = 0.3: tension 30 on each point, against its up axis; the second point is tipped forward
         AssertNear(new Vector3(0f, -30f, 0f), riser.appliedForce[0]);
         AssertNear(new Vector3(0f, 0f, -30f), riser.appliedForce[1]);
@@ -76,14 +75,14 @@ public class RiserTests
         var (e, input, riser, canopy) = Rig();
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "LeftHand", 1.9f);
-        Step(e);
+        e.StepFixed();
         var clip = e.Find("Riser/Clip")!.Transform;
         AssertNear(new Vector3(0f, 2.3f, 0f), clip.Position);
 
         Hand(e, "LeftHand", 1.5f);
-        Step(e);
+        e.StepFixed();
         AssertNear(new Vector3(0f, 2.3f, 0f), clip.Position);
         AssertNear(new Vector3(0f, -60f, 0f), riser.appliedForce[0]);
     }
@@ -94,11 +93,11 @@ public class RiserTests
         var (e, input, riser, canopy) = Rig();
         Hand(e, "LeftHand", 2.3f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "LeftHand", 2.1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "LeftHand", 1.9f);
-        Step(e);
+        e.StepFixed();
         Assert.False(riser.riserGrabbedLeft);
         Assert.False(riser.grabbed);
         Assert.Equal(Vector3.Zero, canopy.Force);
@@ -110,15 +109,15 @@ public class RiserTests
         var (e, input, riser, canopy) = Rig();
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "RightHand", 2.15f);
         input.SetTrigger(XrNode.RightHand, 1f);
-        Step(e);
+        e.StepFixed();
         Assert.Equal(2.15f, riser.grabPoint.Y, 4);
 
         Hand(e, "LeftHand", 2.05f);
         Hand(e, "RightHand", 1.95f);
-        Step(e);
+        e.StepFixed();
         // left d = 0.1, right d = 0.2 from the shared point; the list keeps the right hand's
         AssertNear(new Vector3(0f, -20f, 0f), riser.appliedForce[0]);
         AssertNear(new Vector3(0f, -10f - 20f + 2f * 5f, -10f - 20f), canopy.Force);
@@ -130,20 +129,20 @@ public class RiserTests
         var (e, input, riser, _) = Rig();
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "LeftHand", 1.85f);
-        Step(e);
+        e.StepFixed();
         var clip = e.Find("Riser/Clip")!.Transform;
         Assert.Equal(2.25f, clip.Position.Y, 3);
 
         input.SetTrigger(XrNode.LeftHand, 0f);
-        Step(e);
+        e.StepFixed();
         // the routine's first move comes with the start, the next at the end of the same frame
         Assert.False(riser.grabbed);
         Assert.Equal(2.45f, clip.Position.Y, 3);
-        Step(e);
+        e.StepFixed();
         Assert.Equal(2.55f, clip.Position.Y, 3);
-        Step(e);
+        e.StepFixed();
         Assert.Equal(new Vector3(0f, 2.5f, 0f), clip.Position);
     }
 
@@ -153,9 +152,9 @@ public class RiserTests
         var (e, input, riser, canopy) = Rig(points: "[]", applied: "[[1, 2, 3]]");
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
-        Step(e);
+        e.StepFixed();
         Hand(e, "LeftHand", 1.8f);
-        Step(e);
+        e.StepFixed();
         Assert.Equal(new[] { new Vector3(1f, 2f, 3f) }, riser.appliedForce);
         // only the push at the other riser's point
         AssertNear(new Vector3(0f, 5f, 0f), canopy.Force);

@@ -5,7 +5,7 @@ using Dropzone.Platform.Physics;
 using Dropzone.Tests.Game.flight;
 using Dropzone.Tests.Platform;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 public class SandboxManagerTests
 {

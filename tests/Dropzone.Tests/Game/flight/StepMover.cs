@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dropzone.Platform;
 
-namespace Dropzone.Tests.Game.Flight;
+namespace Dropzone.Tests.Game.flight;
 
 /// <summary>Moves its object by a fixed step in every per-frame update.</summary>
 public sealed class StepMover : Component

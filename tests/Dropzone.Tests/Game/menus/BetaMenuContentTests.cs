@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 /// <summary>The real main menu, pressed with the right hand's ray as a player would.</summary>
 public class BetaMenuContentTests
@@ -20,22 +20,22 @@ public class BetaMenuContentTests
         e.Scenes.LoadNow("BetaMenu");
         e.StepFrames(5);
 
-        Click(e, input, "MenuCanvas/JumpType/BaseJump");
+        e.ClickUi(input, "MenuCanvas/JumpType/BaseJump");
         Assert.Equal(4, e.Settings.GetInt("JumpTypeButton"));
         e.StepFrames(200);
         Assert.Equal(1, e.FindFirst<StateHolder>()!.SceneForSelecting);
         Assert.Equal("DarkCity", e.Find("LevelPanel/LevelName")!.GetComponent<Text>()!.text);
         Assert.Equal("Rings not available in scene", e.Find("LevelPanel/Rings/Caption")!.GetComponent<Text>()!.text);
 
-        Click(e, input, "MenuCanvas/BaseJumpMenu/Level8");
+        e.ClickUi(input, "MenuCanvas/BaseJumpMenu/Level8");
         Assert.Equal(8, e.Settings.GetInt("LastPlayedScene"));
-        Click(e, input, "MenuCanvas/Canopy/Advanced");
+        e.ClickUi(input, "MenuCanvas/Canopy/Advanced");
         Assert.Equal(2, e.FindFirst<GameControls>()!.Difficulty);
 
-        Click(e, input, "WindCanvas/Settings");
+        e.ClickUi(input, "WindCanvas/Settings");
         Assert.NotNull(e.Find("SettingsCanvas"));
         Assert.Equal(0f, e.Settings.GetFloat("MasterVolume"));
-        Click(e, input, "SettingsCanvas/Close");
+        e.ClickUi(input, "SettingsCanvas/Close");
         Assert.Null(e.Find("SettingsCanvas"));
         Assert.DoesNotContain(e.Log.Recent, l => l.Level == LogLevel.Error);
     }
@@ -50,25 +50,10 @@ public class BetaMenuContentTests
         e.Scenes.LoadNow("BetaMenu");
         e.StepFrames(5);
 
-        Click(e, input, "FirstLaunch/Yes");
+        e.ClickUi(input, "FirstLaunch/Yes");
         Assert.True(e.StepUntil(() => e.Scenes.ActiveScene.Name == "Calibrations", 2000));
         e.StepFrames(2);
         Assert.Equal(101, e.FindFirst<CalibrationsControl>()!.sceneForLoading);
         Assert.Empty(e.FindAll<AutoCalibration>(includeInactive: true));
-    }
-
-    private static void Click(Engine e, ScriptedInput input, string path)
-    {
-        var target = e.Find(path) ?? throw new InvalidOperationException($"no {path}");
-        var hand = e.FindAll<RayInteractor>().Single(r => r.hand == XrNode.RightHand && r.IsActiveAndEnabled).Transform;
-        var rig = hand.Parent!;
-        var from = e.FindWithTag("MainCamera")!.Transform.Position;
-        var look = MathUtil.LookRotation(Vector3.Normalize(target.Transform.Position - from), Vector3.UnitY);
-        input.SetPose(XrNode.RightHand, rig.InverseTransformPoint(from), Quaternion.Inverse(rig.Rotation) * look);
-        e.StepFrames(2);
-        input.Press(XrNode.RightHand, ControllerButton.Grip);
-        e.StepFrames(2);
-        input.Release(XrNode.RightHand, ControllerButton.Grip);
-        e.StepFrames(2);
     }
 }

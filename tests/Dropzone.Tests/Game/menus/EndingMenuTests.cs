@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 public class EndingMenuTests
 {
@@ -49,7 +49,7 @@ public class EndingMenuTests
         e.Step(3.1f);
         Assert.True(Canvas(e).ActiveSelf);
         Assert.Equal(1f, e.Time.TimeScale);
-        Assert.True(e.Audio.GetFloat(PauseMenu.MasterVolume, out var db));
+        Assert.True(e.Audio.GetFloat(SettingKeys.MasterVolume.Key, out var db));
         Assert.Equal(0f, db);
         Assert.False(e.FindFirst<PauseMenu>(includeInactive: true)!.paused);
     }

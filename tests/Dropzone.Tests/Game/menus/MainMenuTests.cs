@@ -5,7 +5,7 @@ using Dropzone.Platform.Audio;
 using Dropzone.Platform.Rendering;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 public class MainMenuTests
 {

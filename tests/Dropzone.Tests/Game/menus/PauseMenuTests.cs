@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 public class PauseMenuTests
 {
@@ -28,8 +28,6 @@ public class PauseMenuTests
         input.Release(XrNode.LeftHand, ControllerButton.Menu);
     }
 
-    private static float MasterDb(Engine e) => e.Audio.GetFloat(PauseMenu.MasterVolume, out var db) ? db : float.NaN;
-
     [Theory]
     [InlineData(0.05f, true)]
     [InlineData(0.15f, false)]
@@ -39,7 +37,7 @@ public class PauseMenuTests
         Tap(e, input, 0.01f);
         Assert.True(menu.paused);
         Assert.Equal(0f, e.Time.TimeScale);
-        Assert.Equal(PauseMenu.MutedDb, MasterDb(e));
+        Assert.Equal(PauseMenu.MutedDb, e.MixerDb(SettingKeys.MasterVolume.Key));
         Assert.True(e.Scenes.ActiveScene.Roots[0].Transform.Find("Canvas")!.Object.ActiveSelf);
 
         e.Step(gap - 0.01f);
@@ -54,11 +52,11 @@ public class PauseMenuTests
     {
         var (e, input, menu) = Build();
         Tap(e, input, 0.01f);
-        e.Settings.SetFloat(PauseMenu.MasterVolume, -12f);
+        e.Settings.SetFloat(SettingKeys.MasterVolume.Key, -12f);
         e.Step(0.2f);
-        Assert.Equal(PauseMenu.MutedDb, MasterDb(e));
+        Assert.Equal(PauseMenu.MutedDb, e.MixerDb(SettingKeys.MasterVolume.Key));
         Tap(e, input, 0.01f);
-        Assert.Equal(-12f, MasterDb(e));
+        Assert.Equal(-12f, e.MixerDb(SettingKeys.MasterVolume.Key));
     }
 
     [Fact]
@@ -69,13 +67,13 @@ public class PauseMenuTests
         e.Step(0.01f);
         Assert.True(menu.paused);
         Assert.Equal(0f, e.Time.TimeScale);
-        Assert.Equal(PauseMenu.MutedDb, MasterDb(e));
+        Assert.Equal(PauseMenu.MutedDb, e.MixerDb(SettingKeys.MasterVolume.Key));
 
         input.SetFocus(true);
         e.Step(0.01f);
         Assert.False(menu.paused);
         Assert.Equal(1f, e.Time.TimeScale);
-        Assert.Equal(0f, MasterDb(e));
+        Assert.Equal(0f, e.MixerDb(SettingKeys.MasterVolume.Key));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.Menus;
+namespace Dropzone.Tests.Game.menus;
 
 public class SettingsTests
 {
@@ -24,8 +24,6 @@ public class SettingsTests
     }
 
     private static Slider SliderOf(Engine e, string name) => e.Find(name)!.GetComponent<Slider>()!;
-
-    private static float Mixer(Engine e, string name) => e.Audio.GetFloat(name, out var db) ? db : float.NaN;
 
     [Theory]
     [InlineData(1f, 0f)]
@@ -51,16 +49,16 @@ public class SettingsTests
         Assert.Equal(0.99655f, SliderOf(e, "Music").value, 4);
         SliderOf(e, "Master").value = 0.5f;
         e.StepFrames(1);
-        Assert.Equal(-6.0206f, Mixer(e, "MasterVolume"), 3);
+        Assert.Equal(-6.0206f, e.MixerDb("MasterVolume"), 3);
         Assert.Equal(0f, e.Settings.GetFloat("MasterVolume"));
     }
 
     [Fact]
-    public void Stored_volumes_set_the_sliders_and_absent_ones_read_full()
+    public void Stored_volumes_set_the_sliders_and_absent_ones_read_the_first_defaults()
     {
         var e = Build(Audio, s => s.SetFloat("MasterVolume", -6f));
         Assert.Equal(0.501f, SliderOf(e, "Master").value, 3);
-        Assert.Equal(1f, SliderOf(e, "Fx").value);
+        Assert.Equal(0.99655f, SliderOf(e, "Fx").value, 4);
         Assert.False(e.Settings.HasKey("FXVolume"));
     }
 
@@ -76,29 +74,34 @@ public class SettingsTests
         options.DiscardChanges();
         Assert.Equal(0.0001f, SliderOf(e, "Fx").value, 6);
         e.StepFrames(1);
-        Assert.Equal(-80f, Mixer(e, "FXVolume"), 2);
+        Assert.Equal(-80f, e.MixerDb("FXVolume"), 2);
     }
 
-    private static string Toggle(bool defaultOn, string onEvent = "[]") => $$"""
-        [{"name": "Aad", "components": [{"type": "Toggle"}, {"type": "ToggleButton", "UniqueToggleMemoryString": "AAD",
+    private static string Toggle(bool defaultOn, string onEvent = "[]", string key = "AAD") => $$"""
+        [{"name": "Aad", "components": [{"type": "Toggle"}, {"type": "ToggleButton", "UniqueToggleMemoryString": "{{key}}",
             "isDefaultOn": {{(defaultOn ? "true" : "false")}}, "EventON": {{onEvent}},
             "EventOFF": [{"target": "Off", "component": "SceneObject", "operation": "SetActive", "argument": true}]}]},
          {"name": "Off", "active": false}]
         """;
 
+    // the table's default wins over the scene's, so the page cannot show a state the game does not use
     [Theory]
-    [InlineData(null, false, false, 1)]
-    [InlineData(null, true, true, 2)]
-    [InlineData(2, false, true, 2)]
-    [InlineData(1, true, false, 1)]
-    [InlineData(7, true, true, 2)]
-    [InlineData(0, false, false, 1)]
-    public void Stored_toggles_read_two_as_on_one_as_off_and_anything_else_as_the_default(int? stored, bool defaultOn, bool on, int written)
+    [InlineData("AAD", null, false, true, 2)]
+    [InlineData("Vibration", null, false, true, 2)]
+    [InlineData("FOV", null, true, false, 1)]
+    [InlineData("FOV", 2, false, true, 2)]
+    [InlineData("AAD", 1, true, false, 1)]
+    [InlineData("FOV", 7, true, false, 1)]
+    [InlineData("AAD", 0, false, true, 2)]
+    [InlineData("Unlisted", null, true, true, 2)]
+    [InlineData("Unlisted", 1, true, false, 1)]
+    public void Stored_toggles_read_two_as_on_one_as_off_and_anything_else_as_the_default(string key, int? stored, bool sceneDefault, bool on, int written)
     {
-        var e = Build(Toggle(defaultOn), s => { if (stored is { } v) s.SetInt("AAD", v); });
+        var e = Build(Toggle(sceneDefault, key: key), s => { if (stored is { } v) s.SetInt(key, v); });
         Assert.Equal(on, e.FindFirst<Toggle>()!.isOn);
-        Assert.Equal(written, e.Settings.GetInt("AAD"));
+        Assert.Equal(written, e.Settings.GetInt(key));
         Assert.Equal(!on, e.AllObjects().Single(o => o.Name == "Off").ActiveSelf);
+        Assert.Equal(key == "Unlisted", e.Log.Recent.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("\"Unlisted\"")));
     }
 
     [Fact]

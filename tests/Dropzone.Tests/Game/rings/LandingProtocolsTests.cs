@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 public class LandingProtocolsTests
 {

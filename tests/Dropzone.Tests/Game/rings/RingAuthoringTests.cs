@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 public class RingAuthoringTests
 {
@@ -52,8 +52,8 @@ public class RingAuthoringTests
 
         e.StepFrames(410, TestEngine.Frame);
         Assert.Equal(2, gen.positions.Count);
-        Assert.Equal(gen.positions, e.Settings.GetVector3Array(RingPathGenerator.PathKey));
-        Assert.Equal(gen.rotations, e.Settings.GetRotationArray(RingPathGenerator.RotationsKey));
+        Assert.Equal(gen.positions, e.Settings.GetVector3Array(SettingKeys.RingPath));
+        Assert.Equal(gen.rotations, e.Settings.GetRotationArray(SettingKeys.RingPathRotations));
         var euler = MathUtil.ToEuler(gen.rotations[0]);
         Assert.Equal(10f, euler.X, 3);
         Assert.Equal(110f, euler.Y, 3);
@@ -82,7 +82,7 @@ public class RingAuthoringTests
         canopy.isKinematic = false;
         e.StepFrames(1000, TestEngine.Frame);
         Assert.Empty(gen.positions);
-        Assert.False(e.Settings.HasKey(RingPathGenerator.PathKey));
+        Assert.False(e.Settings.HasKey(SettingKeys.RingPath));
     }
 
     [Fact]

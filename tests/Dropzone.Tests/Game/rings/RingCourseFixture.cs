@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 /// <summary>
 /// A level with a ring course: rings stacked downward from 900 every 20, a head at 1000, a freefall component, the

@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 public class RingGroupTests
 {

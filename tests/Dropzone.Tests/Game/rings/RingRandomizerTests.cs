@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Tests.Game.flight;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 public class RingRandomizerTests
 {

@@ -3,7 +3,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Physics;
 
-namespace Dropzone.Tests.Game.Rings;
+namespace Dropzone.Tests.Game.rings;
 
 public class RingSoundTests
 {

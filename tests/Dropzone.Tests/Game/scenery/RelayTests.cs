@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Physics;
 using Dropzone.Tests.Platform.Core;
 
-namespace Dropzone.Tests.Game.Scenery;
+namespace Dropzone.Tests.Game.scenery;
 
 public class RelayTests
 {

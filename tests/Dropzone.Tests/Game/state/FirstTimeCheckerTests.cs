@@ -1,6 +1,6 @@
 using Dropzone.Game;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class FirstTimeCheckerTests
 {
@@ -23,7 +23,7 @@ public class FirstTimeCheckerTests
         var e = set.Engine;
         set.Load("BetaMenu");
         e.Step(TestEngine.Frame);
-        Assert.Equal(1, e.Settings.GetInt(FirstTimeChecker.FirstTimeKey));
+        Assert.Equal(1, e.Settings.GetInt(SettingKeys.NotYourFirstTime.Key));
         Assert.True(Prompt(e).ActiveSelf);
 
         set.Load("BetaMenu");

@@ -3,7 +3,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Rendering;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class IntroTests
 {

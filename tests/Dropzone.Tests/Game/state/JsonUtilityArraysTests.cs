@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Dropzone.Game;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class JsonUtilityArraysTests
 {

@@ -2,7 +2,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.UI;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class LoadingBarTests
 {

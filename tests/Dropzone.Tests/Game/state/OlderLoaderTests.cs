@@ -1,7 +1,7 @@
 using Dropzone.Game;
 using Dropzone.Platform;
 
-namespace Dropzone.Tests.Game.State;
+namespace Dropzone.Tests.Game.state;
 
 public class OlderLoaderTests
 {

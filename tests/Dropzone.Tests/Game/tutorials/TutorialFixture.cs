@@ -4,7 +4,7 @@ using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Tutorials;
+namespace Dropzone.Tests.Game.tutorials;
 
 /// <summary>
 /// A tutorial scene in miniature: a head, the ring spawner with a one-ring group, the text panel, the progress

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dropzone.Game;
 using Dropzone.Platform;
 
-namespace Dropzone.Tests.Game.Tutorials;
+namespace Dropzone.Tests.Game.tutorials;
 
 public class TutorialRingSpawnerTests
 {

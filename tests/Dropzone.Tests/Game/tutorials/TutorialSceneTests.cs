@@ -3,7 +3,7 @@ using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
-namespace Dropzone.Tests.Game.Tutorials;
+namespace Dropzone.Tests.Game.tutorials;
 
 public class TutorialSceneTests
 {

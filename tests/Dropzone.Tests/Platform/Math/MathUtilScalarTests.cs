@@ -5,14 +5,15 @@ namespace Dropzone.Tests.Platform;
 public class MathUtilScalarTests
 {
     [Theory]
-    [InlineData(0f, 10f, 0.5f, 5f)]
-    [InlineData(0f, 10f, 1.5f, 10f)]
-    [InlineData(0f, 10f, -1f, 0f)]
-    [InlineData(10f, 0f, 0.25f, 7.5f)]
-    public void Lerp_clamps_t(float a, float b, float t, float expected)
+    [InlineData(0f, 10f, 0.5f, 5f, 5f)]
+    [InlineData(0f, 10f, 1.5f, 10f, 15f)]
+    [InlineData(0f, 10f, -1f, 0f, -10f)]
+    [InlineData(10f, 0f, 0.25f, 7.5f, 7.5f)]
+    [InlineData(10f, 0f, 2f, 0f, -10f)]
+    public void Lerp_clamps_t_and_the_unclamped_lerp_runs_on_past_the_ends(float a, float b, float t, float clamped, float unclamped)
     {
-        Assert.Equal(expected, MathUtil.Lerp(a, b, t), 5);
-        Assert.Equal(a + (b - a) * t, MathUtil.LerpUnclamped(a, b, t), 5);
+        Assert.Equal(clamped, MathUtil.Lerp(a, b, t), 5);
+        Assert.Equal(unclamped, MathUtil.LerpUnclamped(a, b, t), 5);
     }
 
     [Theory]

@@ -1,0 +1,29 @@
+namespace Dropzone.Tests.Desktop;
+
+/// <summary>The program's answers to a bad command line or a missing display: no window is opened.</summary>
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--view-from 1,2,3", "go together")]
+    [InlineData("--view-from 1,2 --view-at 0,0,0", "needs x,y,z")]
+    [InlineData("--view-from 1,2,x --view-at 0,0,0", "needs x,y,z numbers")]
+    [InlineData("--view-from 1,2,3 --view-at 1,2,3", "different points")]
+    [InlineData("--frame-time 0", "above 0 and at most 1")]
+    [InlineData("--frame-time soon", "above 0 and at most 1")]
+    public void A_malformed_viewpoint_or_frame_time_is_refused_with_code_2(string args, string message)
+    {
+        var (code, output) = DesktopProcess.Run(("--scene TestScene --frames 1 " + args).Split(' '), withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_code_1()
+    {
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", "TestScene", "--frames", "1" }, withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Contains("No display found", output);
+        Assert.Contains("xvfb-run", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+}
