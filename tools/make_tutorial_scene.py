@@ -160,14 +160,15 @@ def item(key, ring_key=None, ring_text=None):
 
 # ---------------------------------------------------------------- freefall
 
-# The hands' offsets from the freefall steering point, five times larger, in a frame on the body 45 degrees
-# below the eyes, inside the first view of the fall (50 degrees down). A probe reaches 1 m around it (world),
+# The hands' offsets from the freefall steering point, five times larger, in a frame on the body 48 degrees
+# below the eyes, inside the first view of the fall (50 degrees down) and under the instruction. A probe reaches 1 m around it (world),
 # so a target's ring of 1.1 m is "in place", which is 0.22 m of hand travel: the desktop's W moves the hands
 # 0.35 m, so rest and forward are told apart.
 FF_SCALE = 5.0
 FF_FRAME_DIST = 4.2
-FF_FRAME = [0, round(EYE_HEIGHT - FF_FRAME_DIST * math.sin(math.radians(45)), 3),
-            round(FF_FRAME_DIST * math.cos(math.radians(45)), 3)]
+FF_FRAME_DOWN = 48
+FF_FRAME = [0, round(EYE_HEIGHT - FF_FRAME_DIST * math.sin(math.radians(FF_FRAME_DOWN)), 3),
+            round(FF_FRAME_DIST * math.cos(math.radians(FF_FRAME_DOWN)), 3)]
 FF_REACH = 1.1
 FF_REST_L, FF_REST_R = [-0.45, 0, 0], [0.45, 0, 0]
 FF_FWD_L, FF_FWD_R = [-0.45, 0, -0.35], [0.45, 0, -0.35]
@@ -240,7 +241,7 @@ freefall = {
     "children": [
         # the instruction rides above the middle of the view, clear of the hands' frame below it
         {"name": "Panel", "components": [{"type": "FollowRotationAndPosition", "target": ref(HEAD)}], "children": [
-            canvas("Canvas", [0, 0.62, 1.6], 0.0016, [860, 250], [
+            canvas("Canvas", [0, 0.68, 1.6], 0.0016, [860, 250], [
                 instruction([0, 0], script.LINES[script.CABIN], 860, 250)])]},
         # shown from the exit: in the cabin it would stand in the floor
         {"name": "HandFrame", "active": False, "components": [{"type": "FollowRotationAndPosition", "target": ref(PILOT)}],
@@ -250,12 +251,12 @@ freefall = {
              {"name": "Targets", "children": [
                  ff_target("LeftTarget", "LeftTouchRef", FF_REST_L),
                  ff_target("RightTarget", "RightTouchRef", FF_REST_R)]},
-             # between the targets, turned to face the eyes 45 degrees above
+             # between the targets, turned to face the eyes above
              canvas("Hold", [0, 0, 0], 0.0012, [1400, 400], [
                  progress("ProgressBar", [0, 0], 160),
                  label("LeftLabel", [-375, -150], [300, 60], "LEFT HAND", 36, (0.9, 0.92, 1, 1)),
                  label("RightLabel", [375, -150], [300, 60], "RIGHT HAND", 36, (0.9, 0.92, 1, 1))],
-                 rotation=[45, 0, 0], extra=[{"type": "CanvasGroup"}]),
+                 rotation=[FF_FRAME_DOWN, 0, 0], extra=[{"type": "CanvasGroup"}]),
          ]}]},
     ]}
 

@@ -156,6 +156,32 @@ public class TutorialControllerTests
         Assert.Equal(GoToLoadingScreen.LoadingScene, f.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void A_touchdown_just_after_the_landing_step_begins_leaves_the_goodbye_its_full_time_and_its_words_on_the_ground()
+    {
+        var f = Build();
+        var c = ReadyToHold(f);
+        c.tutorialIndex = 1;
+        c.ShowNextTutorial();
+        f.Seconds(0.5f);
+        Assert.Equal("Land", f.Text);
+
+        // the landing: the ground touched, the canopy down
+        c.EndTutorial();
+        c.TriggerEnding();
+        f.Frames(2);
+        Assert.False(c.Enabled);
+        Assert.False(f.Object("Targets").ActiveSelf);
+
+        // the landing line's call, due 1.5 s later, no longer cuts the goodbye short
+        f.Seconds(14.3f);
+        Assert.Equal("Well done", f.Text);
+        Assert.True(f.Object("Panel/Text").ActiveInHierarchy);
+        Assert.NotEqual(Destinations.MainMenu, f.Engine.FindFirst<StateHolder>()!.SceneForSelecting);
+        f.Seconds(0.8f);
+        Assert.Equal(Destinations.MainMenu, f.Engine.FindFirst<StateHolder>()!.SceneForSelecting);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
