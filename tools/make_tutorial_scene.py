@@ -203,19 +203,20 @@ def ff_target(name, tag, at):
 
 FF = "FreefallTutorial"
 FF_HOLD = f"{FF}/HandFrame/Magnifier/Hold"
+FF_BAR = f"{FF_HOLD}/ProgressBar"
 
 freefall = {
     "name": FF,
     "components": [
         {"type": "AudioSource", "output": "FX"},
         {"type": "TutorialControllerFreefall",
-         "progBar": ref(f"{FF_HOLD}/ProgressBar"),
+         "progBar": ref(FF_BAR),
          "tutorialSteps": freefall_steps,
          "audioSource": ref(FF, "AudioSource"),
          "text": ref(f"{FF}/Panel/Canvas/Instruction/Text", "Text"),
          # shown with each instruction, hidden while a ring group is flown: the hold's circle and labels
          "warningMessage": ref(FF_HOLD, "CanvasGroup"),
-         "countingCircle": ref(f"{FF_HOLD}/ProgressBar/Progress", "Image"),
+         "countingCircle": ref(f"{FF_BAR}/Progress", "Image"),
          "greenColor": GREEN, "whiteColor": WHITE,
          "canopyControl": ref(f"{J}/Canopy", "CanopyControl"),
          "playerHead": ref(HEAD),
@@ -227,8 +228,8 @@ freefall = {
          "rightControllerRef": ref(f"{FF}/HandFrame/Magnifier/Targets/RightTarget", "SpriteRenderer"),
          "leftControllerSprite": ref(f"{FF}/HandFrame/Magnifier/LeftHand", "SpriteRenderer"),
          "rightControllerSprite": ref(f"{FF}/HandFrame/Magnifier/RightHand", "SpriteRenderer"),
-         "leftHandText": ref(f"{FF_HOLD}/LeftLabel", "Text"),
-         "rightHandText": ref(f"{FF_HOLD}/RightLabel", "Text"),
+         "leftHandText": ref(f"{FF_BAR}/LeftLabel", "Text"),
+         "rightHandText": ref(f"{FF_BAR}/RightLabel", "Text"),
          "ringAudioTriggered": True,
          "ringFailText": script.LINES["ff_missed"],
          "ringFailAudio": [voice("ff_missed")],
@@ -253,21 +254,27 @@ freefall = {
                  ff_target("RightTarget", "RightTouchRef", FF_REST_R)]},
              # between the targets, turned to face the eyes above
              canvas("Hold", [0, 0, 0], 0.0012, [1400, 400], [
-                 progress("ProgressBar", [0, 0], 160),
-                 label("LeftLabel", [-375, -150], [300, 60], "LEFT HAND", 36, (0.9, 0.92, 1, 1)),
-                 label("RightLabel", [375, -150], [300, 60], "RIGHT HAND", 36, (0.9, 0.92, 1, 1))],
+                 # the labels name the hands beside their rings, and go with the hold
+                 progress("ProgressBar", [0, 0], 160) | {"children": progress("ProgressBar", [0, 0], 160)["children"] + [
+                     label("LeftLabel", [-375, -150], [300, 60], "LEFT HAND", 36, (0.9, 0.92, 1, 1)),
+                     label("RightLabel", [375, -150], [300, 60], "RIGHT HAND", 36, (0.9, 0.92, 1, 1))]}],
                  rotation=[FF_FRAME_DOWN, 0, 0], extra=[{"type": "CanvasGroup"}]),
          ]}]},
     ]}
 
 # ---------------------------------------------------------------- canopy
 
-# The probes sit at twice the hands' tracked x and y, in the targets' own frame (both ride the pilot and the
-# canopy's height offset together, so they meet whatever the body's pitch). The frame is lowered by twice the
-# hands' rest height (1.85), so a toggle at rest reads 1.85 above the body and a full pull (0.6 lower) 0.65.
-CP_Z = 1.0
+# The probes sit at twice the hands' tracked x and y, in the targets' own frame: both ride the pilot and the
+# canopy's height offset together, so they meet whatever the body's pitch. The desktop's toggles rest at 1.85
+# above the body (2 x 1.85 = 3.7 in the frame) and a full pull is 0.6 lower (2.5). The frame hangs 2.5 m below
+# the body in world axes and 0.77 m ahead: in a steady glide (the body pitched 17 degrees) the hands' rest
+# then shows just above the middle of the view and a full pull low in it, under the instruction at the top.
+CP_DROP = 2.5
+CP_Z = 0.77
 UP_L, UP_R = [-0.6, 3.7, CP_Z], [0.6, 3.7, CP_Z]
 DOWN_L, DOWN_R = [-0.6, 2.5, CP_Z], [0.6, 2.5, CP_Z]
+# the hands' rest seen from the eyes in that glide: 15 degrees under the body's forward
+CP_REST_DOWN = 15
 # probe 0.15 and target 0.2: in place within 0.35 m, the ring drawn at that radius
 CP_PROBE, CP_TARGET = 0.15, 0.2
 
@@ -286,6 +293,7 @@ canopy_steps = [
 CP = "CanopyTutorial"
 CP_CANVAS = f"{CP}/Panel/Canvas"
 CP_TARGETS = f"{CP}/Frame/Targets"
+CP_HOLD = f"{CP_TARGETS}/Hold"
 
 
 def cp_mark(name, pos, probe_tag=None, tag=None):
@@ -295,7 +303,8 @@ def cp_mark(name, pos, probe_tag=None, tag=None):
 
 
 def toggle_light(name, x):
-    return {"name": name, "position": [x, -165, 0], "scale": [36, 36, 36], "components": [
+    """A light beside a hand's label: red while its toggle is let go, green while held."""
+    return {"name": name, "position": [x, -470, 0], "scale": [40, 40, 40], "components": [
         {"type": "MeshFilter", "primitive": "Sphere"},
         {"type": "MeshRenderer", "sharedMaterial": {"name": "ToggleLight", "color": [1, 0, 0, 1], "unlit": True}}]}
 
@@ -310,7 +319,7 @@ canopy = {
          "text": ref(f"{CP_CANVAS}/Instruction/Text", "Text"),
          # the reminder to hold the toggles: it fades while both are held
          "warningMessage": ref(f"{CP_CANVAS}/Reminder", "CanvasGroup"),
-         "countingCircle": ref(f"{CP_CANVAS}/Hold/Progress", "Image"),
+         "countingCircle": ref(f"{CP_HOLD}/Circle/Progress", "Image"),
          "greenColor": GREEN, "whiteColor": YELLOW,
          "heightOffset": ref(f"{J}/Canopy/HeightKeeper", "HeightOffset"),
          "canopyControl": ref(f"{J}/Canopy", "CanopyControl"),
@@ -318,13 +327,13 @@ canopy = {
          "refContainer": ref(CP_TARGETS),
          "leftController": ref(f"{CP_TARGETS}/LeftHand", "ControllerCheck"),
          "rightController": ref(f"{CP_TARGETS}/RightHand", "ControllerCheck"),
-         "leftTrigger": ref(f"{CP_CANVAS}/LeftToggleLight"),
-         "rightTrigger": ref(f"{CP_CANVAS}/RightToggleLight"),
+         "leftTrigger": ref(f"{CP_HOLD}/LeftToggleLight"),
+         "rightTrigger": ref(f"{CP_HOLD}/RightToggleLight"),
          "leftControllerRef": ref(f"{CP_TARGETS}/LeftTarget", "SpriteRenderer"),
          "rightControllerRef": ref(f"{CP_TARGETS}/RightTarget", "SpriteRenderer"),
-         "offsetAdjust": -1.85,
-         "leftHandText": ref(f"{CP_CANVAS}/LeftLabel", "Text"),
-         "rightHandText": ref(f"{CP_CANVAS}/RightLabel", "Text"),
+         "offsetAdjust": -CP_DROP,
+         "leftHandText": ref(f"{CP_HOLD}/LeftLabel", "Text"),
+         "rightHandText": ref(f"{CP_HOLD}/RightLabel", "Text"),
          "ringFailText": script.LINES["cp_missed"],
          "ringsDoneText": script.FLARE_REMINDER,
          "ringSuccessAudio": {"asset": "sounds/praise.wav"},
@@ -338,23 +347,26 @@ canopy = {
          "rightHandGripButtonActionValue": "RightHand/Grip"}],
     "children": [
         {"name": "Panel", "components": [{"type": "FollowRotationAndPosition", "target": ref(HEAD)}], "children": [
-            canvas("Canvas", [0, 0.05, 1.6], 0.0016, [860, 420], [
-                instruction([0, 40], "", 860, 230),
-                image("Reminder", [0, 195], [560, 60], [0.55, 0.08, 0.05, 0.85],
+            # at the top of the view, clear of the hands below
+            canvas("Canvas", [0, 0.72, 1.6], 0.0016, [960, 360], [
+                instruction([0, 40], "", 960, 280),
+                image("Reminder", [0, -140], [600, 52], [0.55, 0.08, 0.05, 0.85],
                       extra=[{"type": "CanvasGroup"}]) | {
-                    "children": [label("Text", [0, 0], [540, 56], script.TOGGLE_REMINDER, 34)]},
-                progress("Hold", [0, -150], 120),
-                label("LeftLabel", [-300, -150], [260, 60], "LEFT HAND", 30, (0.9, 0.92, 1, 1)),
-                label("RightLabel", [300, -150], [260, 60], "RIGHT HAND", 30, (0.9, 0.92, 1, 1)),
-                toggle_light("LeftToggleLight", -120),
-                toggle_light("RightToggleLight", 120)])]},
+                    "children": [label("Text", [0, 0], [590, 50], script.TOGGLE_REMINDER, 32)]}])]},
         {"name": "Frame", "components": [{"type": "FollowRotationAndPosition", "target": ref(PILOT)}], "children": [
             {"name": "Targets", "components": [{"type": "PositionConstraint", "sources": [{"sourceTransform": ref(PILOT)}]}],
              "children": [
                  cp_mark("LeftTarget", UP_L, tag="LeftTouchRef"),
                  cp_mark("RightTarget", UP_R, tag="RightTouchRef"),
                  cp_mark("LeftHand", UP_L, probe_tag="LeftTouchRef"),
-                 cp_mark("RightHand", UP_R, probe_tag="RightTouchRef")]}]},
+                 cp_mark("RightHand", UP_R, probe_tag="RightTouchRef"),
+                 # between the hands at rest, turned to face the eyes above
+                 canvas("Hold", [0, UP_L[1], CP_Z], 0.001, [1400, 1100], [
+                     progress("Circle", [0, 0], 220),
+                     label("LeftLabel", [-600, -420], [300, 60], "LEFT HAND", 40, (0.9, 0.92, 1, 1)),
+                     label("RightLabel", [600, -420], [300, 60], "RIGHT HAND", 40, (0.9, 0.92, 1, 1)),
+                     toggle_light("LeftToggleLight", -600),
+                     toggle_light("RightToggleLight", 600)], rotation=[CP_REST_DOWN, 0, 0])]}]},
     ]}
 
 # ---------------------------------------------------------------- ring groups
@@ -438,18 +450,16 @@ objects = [
      "overrides": {
          "": {"GoToLoadingScreen": {"fadeSphere": ref(f"{HEAD}/visionblockersphere")},
               "EndingMenu": {"pauseMenu": ref("PauseMenuCanvas"), "XRLaserPointer": RAY, "endingTimer": ENDING_DELAY}},
-         # as in the levels: the flight read-outs are put away, or they would float in front of the ending card
-         "EndingObject": {"OnEnableEvents": {"onEnableEvent": [call("EndingMenu", "EndingMenu", "EndGame")] + [
+         # the body at rest on the ground: the canopy has landed, which ends the canopy tutorial (its goodbye, begun
+         # at the touch of the ground, stays up); as in the levels, the flight read-outs are put away, or they
+         # would float in front of the ending card
+         "EndingObject": {"OnEnableEvents": {"onEnableEvent": [
+             call("EndingMenu", "EndingMenu", "EndGame"), call(f"{J}/Canopy", "CanopyControl", "Landed")] + [
              show(f"{HEAD}/{o}", False) for o in ("Altimeter", "CanopyReadout")]}},
          "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
                     "EndingMenuColorist": {"ourLanding": ref(PILOT, "Landing")}}}},
     {"template": "templates/landing_arming.json", "overrides": {
         "LandingSounds": {"LandingAudioDecider": {"pilot": ref(PILOT), "canopy": ref(f"{J}/Canopy", "Rigidbody")}}}},
-    {"comment": "a touch of the ground ends the canopy's flight, and with it the canopy tutorial",
-     "name": "CanopyTouchdown", "position": [0, 0.6, 0], "components": [
-        {"type": "BoxCollider", "isTrigger": True, "size": [8000, 1, 8000]},
-        {"type": "Trigger_ColliderWithEvents", "triggerTag": "Player", "delay": 0,
-         "onTriggerEnter": [call(f"{J}/Canopy", "CanopyControl", "Landed")], "onTriggerExit": [], "onTriggerStay": []}]},
     {"template": "templates/ring_sounds.json"},
     {"name": "TutorialRingSpawner", "components": [{"type": "TutorialRingSpawner",
         "playerHead": ref(HEAD),

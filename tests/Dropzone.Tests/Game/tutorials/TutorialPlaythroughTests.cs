@@ -74,6 +74,12 @@ public class TutorialPlaythroughTests
         Assert.True(s.CanopyAt(6, 5), "the touchdown did not bring the goodbye");
         var goodbye = s.Canopy!.tutorialSteps[^1].items[0];
         var from = p.Time;
+        // once the body rests the canopy has landed: the hands' marks go, the goodbye stays
+        var canopy = s.Canopy!.canopyControl!;
+        Assert.True(s.Until(() => canopy.landed, 5), "the canopy never landed in the tutorial scene");
+        s.Run(0.1);
+        Assert.False(s.Canopy!.refContainer!.ActiveInHierarchy, "the hands' marks stay on the ground");
+        Assert.Equal(goodbye.tutorialText, s.Instruction);
         Assert.True(s.Until(() => s.Instruction != goodbye.tutorialText || !s.InTutorialScene || j.EndingShown, 30));
         Assert.True(p.Time - from >= goodbye.audio!.length, $"the goodbye showed {p.Time - from:F1} s of its {goodbye.audio.length:F1} s");
         Assert.False(j.EndingShown, "the ending menu came up over the goodbye");
