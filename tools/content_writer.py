@@ -95,46 +95,44 @@ def _check(text, data):
 
 def _strip_comments(text):
     """Blanks out // and /* */ comments outside strings, keeping line breaks so line numbers stay right."""
-    out, i, n = [], 0, len(text)
-    while i < n:
-        c = text[i]
-        if c == '"':
-            j = _string_end(text, i)
-            out.append(text[i:j])
-            i = j
-        elif text.startswith("//", i):
+    def code(i, out):
+        if text.startswith("//", i):
             j = text.find("\n", i)
-            i = n if j < 0 else j
-        elif text.startswith("/*", i):
+            return len(text) if j < 0 else j
+        if text.startswith("/*", i):
             j = text.find("*/", i + 2)
             if j < 0:
                 raise ValueError("a /* comment is never closed")
             out.append("\n" * text.count("\n", i, j))
-            i = j + 2
-        else:
-            out.append(c)
-            i += 1
-    return "".join(out)
+            return j + 2
+        out.append(text[i])
+        return i + 1
+    return _outside_strings(text, code)
 
 
 def _strip_trailing_commas(text):
-    out, i, n = [], 0, len(text)
-    while i < n:
-        c = text[i]
-        if c == '"':
+    def code(i, out):
+        if text[i] == ",":
+            j = i + 1
+            while j < len(text) and text[j] in " \t\r\n":
+                j += 1
+            if j < len(text) and text[j] in "}]":
+                return i + 1
+        out.append(text[i])
+        return i + 1
+    return _outside_strings(text, code)
+
+
+def _outside_strings(text, code):
+    """Copies string literals as they are and hands every other position to code(i, out), which returns the next."""
+    out, i = [], 0
+    while i < len(text):
+        if text[i] == '"':
             j = _string_end(text, i)
             out.append(text[i:j])
             i = j
-            continue
-        if c == ",":
-            j = i + 1
-            while j < n and text[j] in " \t\r\n":
-                j += 1
-            if j < n and text[j] in "}]":
-                i += 1
-                continue
-        out.append(c)
-        i += 1
+        else:
+            i = code(i, out)
     return "".join(out)
 
 

@@ -132,36 +132,66 @@ class Level:
 
 # ---------------------------------------------------------------- look: sky, light, fog
 
-def atmosphere(level, sky, ambient, fog, fog_start, fog_end, sun_rot, sun_color, sun_intensity):
+def atmosphere(level, sky, ambient, fog, fog_start, fog_end, sun_rot, sun_color, sun_intensity, ground):
+    """The level's light and air. `ground` is (colour, height) of its outermost ground: the sky's horizon takes the fog
+    colour and a ground of that colour runs on from the level's edge to the horizon, so the level never ends in a line."""
+    colour, height = ground
     level.add(
         {"name": "RenderSettings", "components": [
             {"type": "RenderSettings", "fogEnabled": True, "fogMode": "Linear", "fogColor": r(list(fog) + [1]),
-             "fogStart": fog_start, "fogEnd": fog_end, "ambientLight": r(list(ambient) + [1]), "skyColor": r(list(sky) + [1])},
+             "fogStart": fog_start, "fogEnd": fog_end, "ambientLight": r(list(ambient) + [1]), "skyColor": r(list(sky) + [1]),
+             "horizonColor": r(list(fog) + [1]), "horizonGroundColor": r(list(colour) + [1]), "horizonGroundHeight": height},
             {"type": "FogController", "isFogActive": True, "fogColor": r(list(fog) + [1]), "fogMode": "Linear",
              "fogStartDistance": fog_start, "fogEndDistance": fog_end}]},
         {"name": "Sun" if not level.night else "Moonlight", "rotation": r(sun_rot),
          "components": [{"type": "Light", "lightType": "Directional", "color": r(list(sun_color) + [1]), "intensity": sun_intensity}]})
+    level.sun_rot = sun_rot
 
 
-def night_sky(level, fog=(0.02, 0.03, 0.07)):
-    atmosphere(level, (0.01, 0.015, 0.05), (0.07, 0.08, 0.12), fog, 400, 6000, (50, -30, 0), (0.55, 0.6, 0.8), 0.25)
-    level.add(ball("Moon", (-2500, 2600, 3800), 160, mat("Moon", (0.9, 0.9, 0.85), (0.8, 0.8, 0.75), unlit=True)))
+# a moonlit night a jumper can read: the ground lit a little by the sky and the moon, the lights of the level doing the rest
+NIGHT_FOG = (0.035, 0.045, 0.09)
+NIGHT_AMBIENT = (0.24, 0.26, 0.36)
+MOON_ROT = (32, 150, 0)
 
 
-def day_sky(level, sky=(0.45, 0.65, 0.92), fog=(0.7, 0.8, 0.92), sun=(45, 30, 0), intensity=1.0, ambient=(0.42, 0.45, 0.5)):
-    atmosphere(level, sky, ambient, fog, 900, 8000, sun, (1, 0.96, 0.88), intensity)
+def night_sky(level, ground, fog=NIGHT_FOG):
+    atmosphere(level, (0.012, 0.018, 0.05), NIGHT_AMBIENT, fog, 500, 7000, MOON_ROT, (0.6, 0.66, 0.85), 0.55, ground)
 
 
-def clouds(level, count, altitude, spread, color=(1, 1, 1, 0.55)):
-    m = mat("Cloud", color[:3], (0.35, 0.35, 0.38), blend="Transparent", doubleSided=True, unlit=True)
-    m["color"] = r(list(color))
+def moon(level, eye):
+    """The moon where the moonlight comes from, riding with the jumper: a disc fixed in the level would be passed on
+    the way down. Near enough to stay clear of the fog, far enough to stand behind the level."""
+    pitch, yaw = math.radians(level.sun_rot[0]), math.radians(level.sun_rot[1])
+    toward = (-math.sin(yaw) * math.cos(pitch), math.sin(pitch), -math.cos(yaw) * math.cos(pitch))
+    offset = [900 * v for v in toward]
+    level.add(ball("Moon", offset, 30, mat("Moon", (0.92, 0.92, 0.86), (0.85, 0.85, 0.8), unlit=True),
+                   extra=[{"type": "FollowRotationAndPosition", "target": {"ref": eye}, "followRotation": False,
+                           "usesOffset": True, "offset": r(offset)}]))
+
+
+def day_sky(level, ground, sky=(0.45, 0.65, 0.92), fog=(0.7, 0.8, 0.92), sun=(45, 30, 0), intensity=1.0, ambient=(0.42, 0.45, 0.5)):
+    atmosphere(level, sky, ambient, fog, 900, 8000, sun, (1, 0.96, 0.88), intensity, ground)
+
+
+CLOUD_SPRITES = 3
+
+
+def clouds(level, count, altitude, spread, color=(1, 1, 1, 0.85)):
+    """Soft heaped clouds that face the camera from wherever it looks, a few overlapping sprites to a cloud."""
     kids = []
     for i in range(count):
         x = level.rand.uniform(-spread, spread)
         z = level.rand.uniform(-spread, spread)
-        y = altitude + level.rand.uniform(-300, 300)
-        w = level.rand.uniform(250, 600)
-        kids.append(shape(f"Cloud{i}", "Quad", (x, y, z), (w, w * 0.35, 1), m, extra=[{"type": "Billboard"}]))
+        y = altitude + level.rand.uniform(-250, 250)
+        w = level.rand.uniform(380, 800)
+        parts = []
+        for k in range(level.rand.randint(1, 3)):
+            size = w * level.rand.uniform(0.55, 1.0)
+            offset = (level.rand.uniform(-0.35, 0.35) * w, level.rand.uniform(-0.08, 0.12) * w, level.rand.uniform(-0.3, 0.3) * w)
+            parts.append({"name": f"Puff{k}", "position": r(list(offset)), "scale": r([size, size / 2, 1]), "components": [
+                {"type": "SpriteRenderer", "sprite": {"asset": f"pictures/cloud_{level.rand.randrange(CLOUD_SPRITES)}.png"},
+                 "color": r(list(color))}]})
+        kids.append(group(f"Cloud{i}", parts, pos=(x, y, z)))
     level.add(group("Clouds", kids))
 
 
@@ -194,11 +224,36 @@ def kit(level, jumper, finish, pad, rings, water=None):
          "position": [0, WIND_ZONE_Y, 0]},
         rings,
         {"comment": "the pad scores the landing into the course; its discs step up so that from the canopy they stand out",
-         "template": "templates/landing_pad.json", "position": r(pad),
-         "overrides": {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}},
-                       "Band3": {"SceneObject": {"position": [0, 0.075, 0], "scale": [33.4, 0.075, 33.4]}},
-                       "Band2": {"SceneObject": {"position": [0, 0.15, 0], "scale": [20.6, 0.15, 20.6]}},
-                       "Bullseye": {"SceneObject": {"position": [0, 0.225, 0], "scale": [8.2, 0.225, 8.2]}}}})
+         "template": "templates/landing_pad.json", "position": r(pad), "overrides": pad_overrides(level.night)})
+    if level.night:
+        moon(level, eye)
+        landing_lights(level, pad)
+
+
+# the pad's discs, each a step above the one below it and above the paths a park may lay under the pad
+PAD_DISCS = [("Band3", 33.4, 0.11, (0.9, 0.15, 0.1)), ("Band2", 20.6, 0.17, (0.95, 0.95, 0.95)), ("Bullseye", 8.2, 0.23, (0.9, 0.15, 0.1))]
+
+
+def pad_overrides(night):
+    ov = {"": {"LandingProtocols": {"holder": {"ref": "LevelRings", "component": "RingStateHolder2"}}}}
+    for name, size, half_height, colour in PAD_DISCS:
+        ov[name] = {"SceneObject": {"position": [0, half_height, 0], "scale": [size, half_height, size]}}
+        if night:
+            # the target glows, so it reads from the opening height in the dark
+            ov[name]["MeshRenderer"] = {"sharedMaterials": [mat(f"Lit{name}", colour, [c * 0.55 for c in colour])]}
+    return ov
+
+
+def landing_lights(level, pad):
+    """By night a ring of lamps round the pad and a light over it: the landing area lit as a drop zone lights it."""
+    x, y, z = pad
+    lamp = mat("PadLamp", (1, 0.95, 0.75), unlit=True)
+    kids = []
+    for k in range(12):
+        a = k * math.pi / 6
+        kids.append(box(f"Lamp{k}", (x + 26 * math.cos(a), y + 0.3, z + 26 * math.sin(a)), (1, 0.6, 1), lamp))
+    level.add(group("LandingLights", kids, combine=True),
+              light("PadLight", (x, y + 14, z), (1, 0.95, 0.85), 1.6, 45))
 
 
 def ending_events(eye):
@@ -315,6 +370,56 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
 
 # ---------------------------------------------------------------- city
 
+# the heights of the flat layers of a city, far enough apart that the depth buffer tells them apart from the air;
+# the landing pad's discs step up from the park (see kit)
+OUTSKIRTS_TOP = -0.15
+AVENUE_TOP = 0.05
+PARK_TOP = 0.1
+RIVER_TOP = 0.16
+PATH_TOP = 0.22
+AVENUE_WIDTH = 4
+OUTSKIRTS_DAY = (0.42, 0.48, 0.36)
+OUTSKIRTS_NIGHT = (0.22, 0.24, 0.19)
+
+
+def ring(hole, outer):
+    """The rectangles (x0, x1, z0, z1) that cover the square of half side `outer` round the square hole from
+    hole[0] to hole[1] on both axes."""
+    lo, hi = hole
+    return [(-outer, outer, hi, outer), (-outer, outer, -outer, lo), (hi, outer, lo, hi), (-outer, lo, lo, hi)]
+
+
+def lit_roads(level, hole, bands, name="Roads"):
+    """Lit roads out over the land round a town, ever sparser and wider farther out, so the ground reads as lines of
+    light from the canopy: `bands` of (spacing, extent, width, height), each leaving out the square the finer one
+    covers (`hole` for the first). Unlit strips; the far ones stand taller so the depth buffer keeps them whole."""
+    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
+    out = []
+    inner = hole
+    for k, (spacing, extent, width, height) in enumerate(bands):
+        for i, c in enumerate(range(-extent, extent + 1, spacing)):
+            for along_z in (True, False):
+                spans = [(-extent, -inner), (inner, extent)] if abs(c) < inner else [(-extent, extent)]
+                for j, (a, b) in enumerate(spans):
+                    x, z, sx, sz = (c, (a + b) / 2, width, b - a) if along_z else ((a + b) / 2, c, b - a, width)
+                    out.append(box(f"Road{k}_{i}{'Z' if along_z else 'X'}{j}", (x, height / 2 + OUTSKIRTS_TOP, z), (sx, height, sz), colour))
+        inner = extent + 1
+    level.add(group(name, out, combine=True))
+
+
+def road_grid(prefix, rect, spacing, width, height, base=0.0):
+    """Lit roads every `spacing` along both axes over the rectangle (x0, x1, z0, z1): a town's or a county's roads
+    seen by night, unlit strips standing on the ground at `base`."""
+    x0, x1, z0, z1 = rect
+    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
+    out = []
+    for i, x in enumerate(range(int(x0), int(x1) + 1, spacing)):
+        out.append(box(f"{prefix}Z{i}", (x, base + height / 2, (z0 + z1) / 2), (width, height, z1 - z0), colour))
+    for i, z in enumerate(range(int(z0), int(z1) + 1, spacing)):
+        out.append(box(f"{prefix}X{i}", ((x0 + x1) / 2, base + height / 2, z), (x1 - x0, height, width), colour))
+    return out
+
+
 def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=None, height_scale=1.0, palette=None,
          skip=None, name="City"):
     """A grid of city blocks around the origin with a park in the middle (the landing area).
@@ -360,23 +465,41 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             if h > 60 and rand.random() < 0.5:
                 kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall))
             buildings.append(group(f"Block{i + half}_{j + half}", kids, pos=(cx + ox, 0, cz + oz)))
-    extent = blocks * pitch + 200
-    road = mat("Road", (0.05, 0.05, 0.06) if night else (0.3, 0.3, 0.32))
-    ground = [box("Streets", (0, -0.5, 0), (extent, 1, extent), road, collider=True, ground=True),
-              box("Outskirts", (0, -0.6, 0), (9000, 1, 9000), mat("Outskirts", (0.03, 0.035, 0.04) if night else (0.42, 0.48, 0.36)),
-                  collider=True, ground=True)]
-    # the avenues, sodium-lit by night
-    avenue = mat("Avenue", (1, 0.6, 0.25), (0.8, 0.45, 0.15))
-    for k in range(blocks + 1 if night else 0):
-        c = (k - half - 0.5) * pitch
-        ground.append(box(f"AvenueX{k}", (0, 0.02, c), (blocks * pitch, 0.04, 0.6), avenue))
-        ground.append(box(f"AvenueZ{k}", (c, 0.02, 0), (0.6, 0.04, blocks * pitch), avenue))
+    # the streets' middle lines; the city's ground ends with the outermost street
+    lines = [(k - half - 0.5) * pitch for k in range(blocks + 1)]
+    lo, hi = lines[0] - street / 2, lines[-1] + street / 2
+    # by night the streets glow a little with their lamps, and the land round the city is moonlit grass and fields
+    road = mat("Road", (0.1, 0.1, 0.11), (0.05, 0.035, 0.015)) if night else mat("Road", (0.3, 0.3, 0.32))
+    outskirts = OUTSKIRTS_NIGHT if night else OUTSKIRTS_DAY
+    ground = [box("Streets", ((lo + hi) / 2, -0.5, (lo + hi) / 2), (hi - lo, 1, hi - lo), road, collider=True, ground=True)]
+    # the outskirts ring the streets instead of running under them: the two tops lie too close to share the view
+    for k, (x0, x1, z0, z1) in enumerate(ring((lo, hi), 4500)):
+        ground.append(box(f"Outskirts{k}", ((x0 + x1) / 2, OUTSKIRTS_TOP - 0.5, (z0 + z1) / 2), (x1 - x0, 1, z1 - z0),
+                          mat("Outskirts", outskirts), collider=True, ground=True))
     pw = (2 * park[0] - 1) * pitch - street
     pd = (2 * park[1] - 1) * pitch - street
-    ground.append(box("Park", (0, 0.05, 0), (pw, 0.1, pd), mat("Lawn", (0.06, 0.16, 0.07) if night else (0.3, 0.55, 0.25)),
-                      collider=True, ground=True))
-    ground.append(box("Path", (0, 0.11, 0), (pw, 0.02, 4), mat("Gravel", (0.25, 0.23, 0.2) if night else (0.7, 0.66, 0.58))))
-    ground.append(box("Path2", (0, 0.11, 0), (4, 0.02, pd), mat("Gravel", (0.25, 0.23, 0.2) if night else (0.7, 0.66, 0.58))))
+    if night:
+        # the avenues, sodium-lit: a strip down the middle of every street, broken at the crossings so that no two
+        # strips lie on one another, and left out under the park
+        avenue = mat("Avenue", (1, 0.6, 0.25), (0.8, 0.45, 0.15))
+        n = 0
+        for c in lines:
+            for a, b in zip(lines, lines[1:]):
+                for along_x in (True, False):
+                    x0, x1, z0, z1 = (a + AVENUE_WIDTH / 2, b - AVENUE_WIDTH / 2, c - AVENUE_WIDTH / 2, c + AVENUE_WIDTH / 2)
+                    if not along_x:
+                        x0, x1, z0, z1 = z0, z1, x0, x1
+                    if abs((x0 + x1) / 2) < pw / 2 and abs((z0 + z1) / 2) < pd / 2:
+                        continue
+                    ground.append(box(f"Avenue{n}", ((x0 + x1) / 2, AVENUE_TOP / 2, (z0 + z1) / 2), (x1 - x0, AVENUE_TOP, z1 - z0), avenue))
+                    n += 1
+    park_lawn = mat("Lawn", (0.1, 0.26, 0.1), (0.025, 0.06, 0.025)) if night else mat("Lawn", (0.3, 0.55, 0.25))
+    ground.append(box("Park", (0, PARK_TOP / 2, 0), (pw, PARK_TOP, pd), park_lawn, collider=True, ground=True))
+    gravel = mat("Gravel", (0.45, 0.42, 0.36), (0.1, 0.09, 0.07)) if night else mat("Gravel", (0.7, 0.66, 0.58))
+    # the cross of paths: one along x, the other in two halves beside it
+    ground.append(box("Path", (0, PATH_TOP - 0.05, 0), (pw, 0.1, 4), gravel))
+    for k, sz in enumerate((-1, 1)):
+        ground.append(box(f"Path2_{k}", (0, PATH_TOP - 0.05, sz * (pd / 4 + 1)), (4, 0.1, pd / 2 - 2), gravel))
     trunk = mat("Trunk", (0.25, 0.17, 0.1))
     leaves = mat("Leaves", (0.05, 0.12, 0.06) if night else (0.2, 0.45, 0.18))
     for t in range(14):
@@ -390,21 +513,24 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
     if night:
         street_lights(level, pw, pd)
     cars(level, pw / 2 + street / 2, pd / 2 + street / 2, night)
+    level.city_edge = max(-lo, hi)
     return "Ground/Park", tower_centre
 
 
 def street_lights(level, pw, pd):
+    """Lamps round the park, the landing area, and a few real lights among them."""
     pole = mat("LampPost", (0.2, 0.2, 0.22))
-    lamp = mat("Lamp", (1, 0.9, 0.7), (1, 0.85, 0.55))
+    lamp = mat("Lamp", (1, 0.9, 0.7), unlit=True)
     kids = []
     n = 0
-    for sx in (-1, 1):
-        for k in range(6):
-            z = -pd / 2 + (k + 0.5) * pd / 6
-            x = sx * (pw / 2 + 2)
-            kids.append(cyl(f"Post{n}", (x, 0, z), 0.12, 6, pole))
-            kids.append(box(f"Lamp{n}", (x, 6.1, z), (0.8, 0.3, 0.8), lamp))
-            n += 1
+    for along_x, half, other in ((False, pw / 2, pd), (True, pd / 2, pw)):
+        for sx in (-1, 1):
+            for k in range(8):
+                a = -other / 2 + (k + 0.5) * other / 8
+                x, z = (a, sx * (half + 2)) if along_x else (sx * (half + 2), a)
+                kids.append(cyl(f"Post{n}", (x, 0, z), 0.12, 6, pole))
+                kids.append(box(f"Lamp{n}", (x, 6.1, z), (1.2, 0.4, 1.2), lamp))
+                n += 1
     # a few real lights that flicker; the renderer takes the nearest ones
     for k, (x, z) in enumerate([(-pw / 2 + 2, -pd / 4), (pw / 2 - 2, pd / 4)]):
         kids.append(light(f"Light{k}", (x, 6, z), (1, 0.85, 0.6), 1.5, 30, {"amount": 0.4, "speed": 6}))
@@ -461,7 +587,7 @@ def aircraft_levels_start(level, over=(0, 0)):
 
 def dark_city(name, night=True, variant=0):
     level = Level(name, night)
-    night_sky(level)
+    night_sky(level, (OUTSKIRTS_NIGHT, OUTSKIRTS_TOP))
     roof_h = 260 if variant == 0 else 300
     cell = (3, 1) if variant == 0 else (-3, -2)
     skip = None
@@ -476,8 +602,9 @@ def dark_city(name, night=True, variant=0):
     water = None
     if variant == 1:
         # the river: two reaches of water along the skipped band
-        river = mat("River", (0.06, 0.1, 0.18), (0.02, 0.04, 0.08))
-        level.add(box("River", (-95, -0.6, 0), (110, 0.2, 2400), river, rot=(0, -19.3, 0)))
+        river = mat("River", (0.1, 0.16, 0.26), (0.03, 0.06, 0.12))
+        # the water is drawn over the streets and the park, which run on under it (a cut along the slant would show)
+        level.add(box("River", (-95, RIVER_TOP / 2, 0), (110, RIVER_TOP, 2400), river, rot=(0, -19.3, 0)))
         water = {"comment": "landing in the river puts the jumper on the bank", "template": "templates/water_area.json",
                  "position": [-95, -2.4, 0], "rotation": [0, -19.3, 0],
                  "overrides": {"": {"BoxCollider": {"size": [100, 4, 2400]}},
@@ -485,6 +612,7 @@ def dark_city(name, night=True, variant=0):
                                "SafeSpot": {"SceneObject": {"position": [90, 2.5, 0]}}}}
         # an industrial press on the river bank: running into it restarts the level
         level.add(crusher("Crusher", (60, 0, -60)))
+    lit_roads(level, level.city_edge, [(260, 2080, 10, 0.6), (520, 4680, 14, 2)])
     base_building(level, roof, water is not None, False)
     base_only_clock(level, roof)
     city_shader(level, True)
@@ -508,7 +636,7 @@ def crusher(name, base):
 
 def bright_city(name, both):
     level = Level(name, False)
-    day_sky(level, sun=(50, -40 if both else 20, 0))
+    day_sky(level, (OUTSKIRTS_DAY, OUTSKIRTS_TOP), sun=(50, -40 if both else 20, 0))
     clouds(level, 14, 1800, 2500)
     roof_h = 280 if not both else 300
     cell = (-3, 2) if not both else (3, -3)
@@ -541,23 +669,26 @@ def island_level(name, mood):
     """mood: 'plain' (overcast, building or aircraft), 'day', 'night'."""
     night = mood == "night"
     level = Level(name, night)
+    sea = (sea_colour(night), SEA_HEIGHT)
     if night:
-        night_sky(level, fog=(0.02, 0.03, 0.06))
+        night_sky(level, sea)
     elif mood == "day":
-        day_sky(level, sky=(0.4, 0.62, 0.95), sun=(40, 60, 0), intensity=1.1)
+        day_sky(level, sea, sky=(0.4, 0.62, 0.95), sun=(40, 60, 0), intensity=1.1)
         clouds(level, 12, 2000, 3000)
     else:
-        day_sky(level, sky=(0.62, 0.66, 0.7), fog=(0.66, 0.69, 0.72), sun=(60, 20, 0), intensity=0.7, ambient=(0.5, 0.52, 0.55))
-        clouds(level, 22, 1500, 3000, color=(0.85, 0.86, 0.88, 0.7))
+        day_sky(level, sea, sky=(0.62, 0.66, 0.7), fog=(0.66, 0.69, 0.72), sun=(60, 20, 0), intensity=0.7, ambient=(0.5, 0.52, 0.55))
+        clouds(level, 22, 1500, 3000, color=(0.88, 0.89, 0.9, 0.85))
     rand = level.rand
     # the island: a round lawn with a star-shaped fort and the statue in the middle
-    lawn = mat("IslandLawn", (0.06, 0.13, 0.07) if night else (0.32, 0.52, 0.25))
-    stone = mat("Granite", (0.2, 0.19, 0.18) if night else (0.62, 0.58, 0.52))
-    copper = mat("Copper", (0.3, 0.5, 0.42) if not night else (0.22, 0.4, 0.36))
+    # by night the island is floodlit: a faint glow on the lawn and the stone, a stronger one on the statue
+    lawn = mat("IslandLawn", (0.1, 0.22, 0.1), (0.02, 0.05, 0.02)) if night else mat("IslandLawn", (0.32, 0.52, 0.25))
+    stone = mat("Granite", (0.3, 0.29, 0.27), (0.06, 0.055, 0.05)) if night else mat("Granite", (0.62, 0.58, 0.52))
+    copper = mat("Copper", (0.26, 0.45, 0.4), (0.08, 0.17, 0.14)) if night else mat("Copper", (0.3, 0.5, 0.42))
     kids = [cyl("Ground", (0, -4, 0), 160, 4, lawn, collider=True, ground=True),
             cyl("Quay", (0, -4, 0), 166, 3.6, stone),
             box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground=True),
-            box("FortB", (0, 2.5, 0), (70, 5, 70), stone, rot=(0, 45, 0), collider=True, ground=True),
+            # the star's second square a step higher, so the two tops do not share a plane
+            box("FortB", (0, 2.65, 0), (70, 5.3, 70), stone, rot=(0, 45, 0), collider=True, ground=True),
             box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground=True),
             box("PedestalTop", (0, 36, 0), (20, 2, 20), stone),
             cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True),
@@ -573,6 +704,10 @@ def island_level(name, mood):
                      extra=[{"type": "LightFlicker", "amount": 0.3, "speed": 7, "adjustScale": True, "scaleAdjustAmount": 0.3}])]
     if night:
         live.append(light("TorchLight", (5.4, 92, 0), (1, 0.7, 0.35), 2.5, 60, {"amount": 0.8, "speed": 7}))
+        # the quay's lamps ring the island: its shore reads as a circle of light from the opening height
+        live.append({"name": "QuayLights", "position": [0, 0.4, 0], "components": [
+            {"type": "MeshFilter", "primitive": "Torus", "torusRadius": 163, "torusThickness": 2.5},
+            {"type": "MeshRenderer", "sharedMaterial": mat("QuayLamps", (1, 0.85, 0.55), unlit=True)}]})
         for k in range(4):
             a = k * math.pi / 2 + math.pi / 4
             live.append(light(f"Floodlight{k}", (40 * math.cos(a), 6, 40 * math.sin(a)), (0.8, 0.85, 1), 1.2, 80))
@@ -580,7 +715,7 @@ def island_level(name, mood):
         a = rand.uniform(0, 2 * math.pi)
         d = rand.uniform(60, 145)
         tx, tz = d * math.cos(a), d * math.sin(a)
-        kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.04, 0.1, 0.05) if night else (0.18, 0.38, 0.16))))
+        kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.07, 0.16, 0.08) if night else (0.18, 0.38, 0.16))))
     live.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
         {"type": "BoxCollider", "isTrigger": True, "size": [90, 120, 90]},
         {"type": "StatueCheck", "pilotCollider": {"ref": "BaseBuilding/Jumper/Pilot" if mood == "plain" else "JumpVehicle/Jumper/Pilot"},
@@ -593,10 +728,11 @@ def island_level(name, mood):
     walls = [mat(f"Skyline{i}", c) for i, c in enumerate(wall_colors)]
     windows = (mat("SkylineWindows", (0.9, 0.78, 0.45), (0.7, 0.58, 0.3)) if night else mat("SkylineGlass", (0.3, 0.42, 0.55)))
     shore_z = 700
-    land = mat("Shore", (0.05, 0.05, 0.06) if night else (0.45, 0.45, 0.45))
-    skyline.append(box("Land", (0, -0.5, shore_z + 1500), (6000, 1, 3000), land, collider=True, ground=True))
-    skyline.append(box("Promenade", (0, 0.05, shore_z + 30), (3000, 0.1, 60), mat("Promenade", (0.2, 0.2, 0.2) if night else (0.7, 0.68, 0.62)),
-                        collider=True, ground=True))
+    land = mat("Shore", (0.14, 0.14, 0.15) if night else (0.45, 0.45, 0.45))
+    # the land behind the harbour reaches past the fog, so no coastline ends it in a straight line
+    skyline.append(box("Land", (0, -0.5, shore_z + 5000), (16000, 1, 10000), land, collider=True, ground=True))
+    promenade = mat("Promenade", (0.32, 0.3, 0.26), (0.13, 0.1, 0.05)) if night else mat("Promenade", (0.7, 0.68, 0.62))
+    skyline.append(box("Promenade", (0, 0.05, shore_z + 30), (3000, 0.1, 60), promenade, collider=True, ground=True))
     n = 0
     for row in range(4):
         for col in range(-11, 12):
@@ -611,6 +747,9 @@ def island_level(name, mood):
                 b.append(box(f"Windows{k}", (0, (k + 0.7) * h / (min(4, int(h // 25)) + 0.5), 0), (w + 0.3, 2.4, d + 0.3), windows))
             skyline.append(group(f"Building{n}", b, pos=(x, 0, z)))
             n += 1
+    if night:
+        # the lit streets of the town behind the skyline
+        skyline += road_grid("Street", (-6000, 6000, shore_z + 560, shore_z + 8560), 400, 10, 0.8)
     level.add(group("Skyline", skyline, combine=True))
     # boats going round the island
     boat_pts = [(250 * math.cos(k * math.pi / 3), 0, 250 * math.sin(k * math.pi / 3)) for k in range(6)]
@@ -651,13 +790,20 @@ def island_level(name, mood):
     return level
 
 
+# the wave sea: its object stands at SEA_HEIGHT and its waves add that height once more, so the water lies between
+# twice that height and 0.9 above it; the horizon's ground, of the same colour, carries it on to the horizon
+SEA_HEIGHT = -0.5
+
+
+def sea_colour(night):
+    # moonlit water is a shade lighter than the land by night, so the shore line reads
+    return (0.12, 0.18, 0.3) if night else (0.12, 0.32, 0.45)
+
+
 def water_surface(level, night, islands, size=2400, centre=(0, 0)):
-    """The sea: a wave plane near the landing area over a flat plane out to the horizon."""
-    sea = (0.02, 0.05, 0.1) if night else (0.12, 0.32, 0.45)
-    far = (0.015, 0.04, 0.08) if night else (0.1, 0.28, 0.4)
-    level.add(shape("SeaFar", "Plane", (centre[0], -1.1, centre[1]), (1200, 1, 1200), mat("SeaFar", far)))
-    level.add({"name": "Sea", "position": [centre[0], -0.5, centre[1]], "scale": [size / 10, 1, size / 10], "components": [
-        {"type": "MeshFilter", "primitive": "Plane"}, {"type": "MeshRenderer", "sharedMaterial": mat("Sea", sea)},
+    """The sea: a wave plane near the landing area; beyond it the horizon's ground of the same colour."""
+    level.add({"name": "Sea", "position": [centre[0], SEA_HEIGHT, centre[1]], "scale": [size / 10, 1, size / 10], "components": [
+        {"type": "MeshFilter", "primitive": "Plane"}, {"type": "MeshRenderer", "sharedMaterial": mat("Sea", sea_colour(night))},
         {"type": "WaterWaves", "power": 0.9, "scale": 0.6, "timeScale": 0.15, "Islands": islands}]})
 
 
@@ -665,18 +811,29 @@ def water_surface(level, night, islands, size=2400, centre=(0, 0)):
 
 def beach_level(name, night):
     level = Level(name, night)
+    sea = (sea_colour(night), SEA_HEIGHT)
     if night:
-        night_sky(level, fog=(0.02, 0.03, 0.06))
+        night_sky(level, sea)
     else:
-        day_sky(level, sky=(0.4, 0.68, 0.95), fog=(0.75, 0.85, 0.95), sun=(55, 80, 0), intensity=1.15, ambient=(0.48, 0.5, 0.52))
+        day_sky(level, sea, sky=(0.4, 0.68, 0.95), fog=(0.75, 0.85, 0.95), sun=(55, 80, 0), intensity=1.15, ambient=(0.48, 0.5, 0.52))
         clouds(level, 10, 2200, 3000)
     rand = level.rand
-    sand = mat("Sand", (0.3, 0.27, 0.2) if night else (0.8, 0.7, 0.5))
-    wet = mat("WetSand", (0.2, 0.18, 0.14) if night else (0.66, 0.58, 0.42))
-    dune = mat("Dunes", (0.12, 0.14, 0.1) if night else (0.55, 0.6, 0.38))
-    land = [box("Beach", (-200, -0.5, 0), (400, 1, 9000), sand, collider=True, ground=True),
-            box("Shoreline", (-8, 0.02, 0), (16, 0.04, 9000), wet),
-            box("Hinterland", (-4400, -0.5, 0), (8000, 1, 9000), dune, collider=True, ground=True)]
+    # moonlit sand is pale: by night the beach is the brightest ground there is, edged by the surf
+    sand = mat("Sand", (0.42, 0.39, 0.31) if night else (0.8, 0.7, 0.5))
+    wet = mat("WetSand", (0.3, 0.28, 0.22) if night else (0.66, 0.58, 0.42))
+    dune = mat("Dunes", (0.22, 0.25, 0.18) if night else (0.55, 0.6, 0.38))
+    surf = mat("Surf", (0.75, 0.8, 0.85), (0.18, 0.2, 0.24)) if night else mat("Surf", (0.92, 0.95, 0.97))
+    # the shore runs on past the fog both ways
+    length = 24000
+    land = [box("Beach", (-200, -0.5, 0), (400, 1, length), sand, collider=True, ground=True),
+            box("Shoreline", (-8, 0.03, 0), (16, 0.06, length), wet),
+            # the surf lies on the water's edge, between the waves' highest and the sand
+            box("Surf", (5, -0.02, 0), (10, 0.04, length), surf),
+            box("Hinterland", (-4400, -0.5, 0), (8000, 1, length), dune, collider=True, ground=True)]
+    if night:
+        # the lit road behind the beach, where the hotels stand, and the roads of the country behind it
+        land.append(box("BeachRoad", (-405, 0.04, 0), (12, 0.08, length), mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)))
+        land += road_grid("Lane", (-6600, -1200, -7800, 7800), 600, 10, 0.8)
     for k in range(9):
         land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
                          (rand.uniform(120, 220), 22, rand.uniform(160, 300)), dune))
@@ -773,21 +930,25 @@ def beach_level(name, night):
 
 def wind_farm(name):
     level = Level(name, False)
-    day_sky(level, sky=(0.5, 0.7, 0.93), fog=(0.78, 0.84, 0.9), sun=(35, -60, 0), intensity=1.05)
+    farmland = (0.4, 0.55, 0.25)
+    day_sky(level, (farmland, 0), sky=(0.5, 0.7, 0.93), fog=(0.78, 0.84, 0.9), sun=(35, -60, 0), intensity=1.05)
     clouds(level, 16, 1600, 3000)
     rand = level.rand
     fields = []
     crops = [(0.42, 0.58, 0.25), (0.62, 0.6, 0.3), (0.35, 0.5, 0.2), (0.55, 0.45, 0.28), (0.48, 0.62, 0.3)]
-    fields.append(box("Farmland", (0, -0.5, 0), (7000, 1, 7000), mat("Farmland", (0.4, 0.55, 0.25)), collider=True, ground=True))
+    fields.append(box("Farmland", (0, -0.5, 0), (7000, 1, 7000), mat("Farmland", farmland), collider=True, ground=True))
     for i in range(-4, 5):
         for j in range(-4, 5):
             if rand.random() < 0.35:
                 continue
             c = crops[rand.randrange(len(crops))]
-            fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.02, j * 220 + rand.uniform(-20, 20)),
-                              (rand.uniform(150, 210), 0.04, rand.uniform(150, 210)), mat(f"Crop{crops.index(c)}", c)))
-    fields.append(box("Road", (0, 0.05, 0), (8, 0.1, 7000), mat("Tarmac", (0.25, 0.25, 0.27))))
-    fields.append(box("Road2", (0, 0.05, 300), (7000, 0.1, 8), mat("Tarmac", (0.25, 0.25, 0.27))))
+            fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.03, j * 220 + rand.uniform(-20, 20)),
+                              (rand.uniform(150, 210), 0.06, rand.uniform(150, 210)), mat(f"Crop{crops.index(c)}", c)))
+    # the two roads cross: the second in two halves either side of the first, so they never lie one on the other
+    tarmac = mat("Tarmac", (0.25, 0.25, 0.27))
+    fields.append(box("Road", (0, 0.06, 0), (8, 0.12, 7000), tarmac))
+    fields.append(box("Road2", (-1752, 0.06, 300), (3496, 0.12, 8), tarmac))
+    fields.append(box("Road2b", (1752, 0.06, 300), (3496, 0.12, 8), tarmac))
     fields.append(box("Meadow", (-120, 0.06, -120), (160, 0.1, 160), mat("Meadow", (0.3, 0.6, 0.25)), collider=True, ground=True))
     for f in range(6):
         x, z = rand.uniform(-1500, 1500), rand.uniform(-1500, 1500)
@@ -830,9 +991,9 @@ def wind_farm(name):
     roof = (tc[0], roof_h, tc[2])
     level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand))
     # a small lake beside the meadow
-    level.add(shape("Lake", "Plane", (-350, -0.4, 150), (14, 1, 10), mat("Lake", (0.15, 0.32, 0.42))))
+    # drawn over the farmland, which runs on under it: a lake below the ground's top would not show at all
+    level.add(box("Lake", (-350, 0.09, 150), (140, 0.18, 100), mat("Lake", (0.15, 0.32, 0.42))))
     water = water_area((-350, -2.3, 150), (140, 4, 100), (-350, 1, 30), surface=False)
-    level.add(box("LakeBed", (-350, -3, 150), (140, 1, 100), mat("LakeBed", (0.1, 0.2, 0.25))))
     base_building(level, roof, True, False)
     base_only_clock(level, roof)
     kit(level, "BaseBuilding/Jumper", "Ground/Meadow", (-120, 0.1, -120), roof_rings(roof), water)

@@ -142,6 +142,6 @@ internal sealed class DesktopApp : IDisposable
         return software;
     }
 
-    private static void NoDisplay() =>
+    internal static void NoDisplay() =>
         Console.Error.WriteLine("No display found: set DISPLAY, or run under a virtual screen such as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet dropzone.dll");
 }

@@ -5,13 +5,17 @@ namespace Dropzone.Desktop;
 
 /// <summary>The command line: --scene NAME, --frames N, --screenshot FILE, --stats, --width W --height H, --no-msaa, --msaa (also on a software renderer),
 /// --view-from x,y,z --view-at x,y,z (world metres: the main camera drawn from the one point looking at the other),
-/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures).</summary>
+/// --frame-time S (every frame advances the game by S seconds instead of the time it took: repeatable pictures),
+/// --verbose (every log line on the console, not only warnings and errors).</summary>
 internal sealed record DesktopOptions
 {
+    private const int MaxSize = 16384;
+
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    public bool Verbose { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; } = true;
@@ -34,15 +38,16 @@ internal sealed record DesktopOptions
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int NextInt() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            int NextInt(int low, int high) => Whole(args[i], Next(), low, high);
             o = args[i] switch
             {
                 "--scene" => o with { Scene = Next() },
-                "--frames" => o with { Frames = NextInt() },
+                "--frames" => o with { Frames = NextInt(1, int.MaxValue) },
                 "--screenshot" => o with { Screenshot = Next() },
                 "--stats" => o with { Stats = true },
-                "--width" => o with { Width = NextInt() },
-                "--height" => o with { Height = NextInt() },
+                "--verbose" => o with { Verbose = true },
+                "--width" => o with { Width = NextInt(1, MaxSize) },
+                "--height" => o with { Height = NextInt(1, MaxSize) },
                 "--no-msaa" => o with { Msaa = false },
                 "--msaa" => o with { Msaa = true, MsaaAsked = true },
                 "--view-from" => o with { ViewFrom = Point(args[i], Next()) },
@@ -55,6 +60,11 @@ internal sealed record DesktopOptions
         if (o.ViewFrom == o.ViewAt && o.ViewFrom is not null) throw new ArgumentException("--view-from and --view-at must be different points");
         return o;
     }
+
+    private static int Whole(string option, string text, int low, int high) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= low && v <= high
+            ? v
+            : throw new ArgumentException($"{option} needs a whole number from {low} to {high}, got '{text}'");
 
     private static double Seconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1

@@ -14,6 +14,16 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        if (options.Scene is { } named && !ContentLibrary.IsInside(SceneManager.FileOf(named)))
+        {
+            Console.Error.WriteLine($"Scene '{named}' is outside the content folder: name a scene of content/scenes");
+            return 2;
+        }
+        if (options.Screenshot is { } target && ScreenshotProblem(target) is { } problem)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot to '{target}': {problem}");
+            return 2;
+        }
         var content = ContentLocator.Find();
         if (content is null)
         {
@@ -21,7 +31,8 @@ public static class Program
             return 2;
         }
 
-        using var log = new Log(toConsole: true, filePath: Log.DefaultFilePath());
+        // the file keeps every line; the console only what needs the player's eye, unless asked for more
+        using var log = new Log(toConsole: true, filePath: Log.DefaultFilePath(), consoleLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning);
         var engine = new Engine(new EngineOptions
         {
             ContentRoot = content,
@@ -36,11 +47,23 @@ public static class Program
             return 2;
         }
 
+        using var display = DisplayCheck.Open();
+        if (display is null)
+        {
+            DesktopApp.NoDisplay();
+            return 1;
+        }
         using var app = DesktopApp.Open(engine, options);
         if (app is null) return 1;
         var phase = new GamePhase(engine);
-        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor) { ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView };
+        var rig = new DesktopRig(phase.Current, phase.RipcordAnchor)
+        {
+            ViewFieldOfView = () => engine.Render.MainCamera?.fieldOfView,
+            // a counted run (pictures, tests) has nobody at the window: another window taking focus must not pause it
+            AlwaysFocused = options.Frames is not null,
+        };
         rig.Simulator.AimPoint = phase.AimPoint;
+        rig.Simulator.ActiveScene = phase.ActiveScene;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try
@@ -52,8 +75,33 @@ public static class Program
             log.Error(e.Message);
             return 3;
         }
+        var started = DateTime.UtcNow;
         var code = app.Run(scene);
         engine.Settings.Flush();
+        if (code == 0 && options.Screenshot is { } shot && !(File.Exists(shot) && File.GetLastWriteTimeUtc(shot) >= started.AddSeconds(-1)))
+        {
+            Console.Error.WriteLine($"The screenshot was not written to '{shot}'");
+            return 4;
+        }
         return code;
+    }
+
+    /// <summary>Why a screenshot could not be written there, found before the window opens; null when it can.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (Directory.Exists(path)) return "it is a directory";
+        var existed = File.Exists(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using (File.Open(path, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 }

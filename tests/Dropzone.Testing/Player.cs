@@ -24,6 +24,7 @@ public sealed class Player : IInputSource
         {
             RipcordAnchor = _phase.RipcordAnchor,
             AimPoint = _phase.AimPoint,
+            ActiveScene = _phase.ActiveScene,
         };
         FrameSeconds = engine.Time.FixedDeltaTime;
         engine.Input.Source = this;

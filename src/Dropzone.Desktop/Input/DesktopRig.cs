@@ -24,10 +24,14 @@ public sealed class DesktopRig : IInputSource
     private bool _triggersSeen;
     private bool _captured;
     private bool _exitKeyCleared;
+    private X11ButtonPresses? _rawPresses;
     private double _clock;
 
     /// <summary>The vertical field of view the scene is drawn with, so that the menu ray goes through the pointer.</summary>
     public Func<float?>? ViewFieldOfView { get; init; }
+
+    /// <summary>Report the window focused whatever the window system says.</summary>
+    public bool AlwaysFocused { get; init; }
 
     public DesktopRig(Func<RigPhase> phase, Func<Vector3?>? ripcordAnchor = null, RigOptions? options = null)
     {
@@ -55,6 +59,7 @@ public sealed class DesktopRig : IInputSource
             // Esc is the menu button, not the window's close key
             Raylib.SetExitKey(KeyboardKey.Null);
             _exitKeyCleared = true;
+            _rawPresses = X11ButtonPresses.Open();
         }
         _clock += realDelta;
         if (ViewFieldOfView?.Invoke() is { } fov and > 0f) Simulator.Options.VerticalFov = fov;
@@ -94,13 +99,16 @@ public sealed class DesktopRig : IInputSource
         s.MousePosition = Raylib.GetMousePosition();
         s.MouseDelta = Raylib.GetMouseDelta();
         s.MouseWheel = Raylib.GetMouseWheelMove();
+        s.ViewportSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        s.Focused = AlwaysFocused || Raylib.IsWindowFocused();
+        // the raw presses are the whole display's: they count only over the window while it has focus
+        var raw = _rawPresses?.TakePresses();
+        var ours = s.Focused && Raylib.IsCursorOnScreen();
         for (var i = 0; i < MouseOrder.Length; i++)
         {
             s.MouseButtons[i] = Raylib.IsMouseButtonDown(MouseOrder[i]);
-            s.MousePressed[i] = Raylib.IsMouseButtonPressed(MouseOrder[i]);
+            s.MousePressed[i] = Raylib.IsMouseButtonPressed(MouseOrder[i]) || (ours && raw is not null && raw[i]);
         }
-        s.ViewportSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        s.Focused = Raylib.IsWindowFocused();
         s.Gamepad = Raylib.IsGamepadAvailable(0) ? ReadPad() : null;
     }
 

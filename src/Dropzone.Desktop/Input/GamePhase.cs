@@ -5,38 +5,30 @@ using Dropzone.Platform.Input;
 
 namespace Dropzone.Desktop.Input;
 
-/// <summary>Reads which part of a jump the game is in, so the desktop controls know what the keys mean.</summary>
-internal sealed class GamePhase
+/// <summary>The desktop's reading of the game's published jump phase, so the controls know what the keys mean.</summary>
+public sealed class GamePhase
 {
     private readonly Engine _engine;
 
     public GamePhase(Engine engine) { _engine = engine; }
 
-    public RigPhase Current()
+    public RigPhase Current() => JumpPhases.Current(_engine) switch
     {
-        if (MenuOpen()) return RigPhase.Menu;
-        // the calibration records where the hands hold the toggles, so they rest and pull as under the canopy
-        if (_engine.FindFirst<CalibrationsControl>() is not null) return RigPhase.Canopy;
-        var pilot = _engine.FindFirst<Pilot>();
-        if (pilot is null) return CanopyFlyingAlone() ? RigPhase.Canopy : RigPhase.Menu;
-        if (pilot.canopyDeployed) return RigPhase.Canopy;
-        var freefall = pilot.GetComponent<Freefall>();
-        return freefall is { isFreeFallStarted: true } ? RigPhase.Freefall : RigPhase.Platform;
-    }
+        JumpPhase.Platform => RigPhase.Platform,
+        JumpPhase.Freefall => RigPhase.Freefall,
+        JumpPhase.Canopy => RigPhase.Canopy,
+        _ => RigPhase.Menu,
+    };
+
+    /// <summary>The scene on show; a new object at every load.</summary>
+    public object ActiveScene() => _engine.Scenes.ActiveScene;
 
     /// <summary>The ripcord handle's rest point in the rig's tracking space, while a ripcord can be pulled.</summary>
     public Vector3? RipcordAnchor()
     {
-        var freefall = _engine.FindFirst<Freefall>();
-        var origin = _engine.FindFirst<XrOrigin>();
-        if (freefall?.hackieAnchor is not { } anchor || origin is null) return null;
-        return origin.Transform.InverseTransformPoint(anchor.Position);
+        if (JumpPhases.RipcordHandle(_engine) is not { } handle || _engine.FindFirst<XrOrigin>() is not { } origin) return null;
+        return origin.Transform.InverseTransformPoint(handle);
     }
-
-    // a canopy flown without a jumper (the sandbox) once no gaze start still holds it; until then the menu's pointer
-    // works its settings
-    private bool CanopyFlyingAlone() =>
-        _engine.FindFirst<CanopyControl>() is not null && !_engine.FindAll<GazeStarter>().Any(g => !g.started);
 
     /// <summary>Where a ray from the head (tracking space) meets a canvas, in tracking space; null for none.</summary>
     public Vector3? AimPoint(Vector3 origin, Vector3 direction)
@@ -48,6 +40,4 @@ internal sealed class GamePhase
         if (!_engine.Input.Raycast(worldOrigin, worldDir, 50f, out var point, out _)) return null;
         return rig.Transform.InverseTransformPoint(point);
     }
-
-    private bool MenuOpen() => _engine.FindAll<PauseMenu>().Any(p => p.paused) || _engine.FindAll<EndingMenu>().Any(m => m.endingCanvas is { ActiveInHierarchy: true });
 }

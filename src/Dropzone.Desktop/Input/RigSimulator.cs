@@ -26,10 +26,14 @@ public sealed class RigSimulator
     private float _backHeld;
     private bool _backMoved;
     private bool _wasCaptured;
+    private object? _scene;
 
     public RigSimulator(RigOptions? options = null) => Options = options ?? new RigOptions();
 
     public RigOptions Options { get; }
+
+    /// <summary>The scene the game shows; a new one starts with the view level and facing the scene's forward.</summary>
+    public Func<object?>? ActiveScene { get; set; }
 
     /// <summary>The ripcord handle's anchor in tracking space, when the game has one to show.</summary>
     public Func<Vector3?>? RipcordAnchor { get; set; }
@@ -56,6 +60,7 @@ public sealed class RigSimulator
     public void Step(RigSnapshot input, RigPhase phase, float dt, InputState state)
     {
         LatchPresses(input);
+        if (ActiveScene?.Invoke() is { } scene && !ReferenceEquals(scene, _scene)) NewScene(scene, phase);
         if (phase != _phase) EnterPhase(phase);
         var pad = input.Gamepad;
         CursorCaptured = input.Focused && phase != RigPhase.Menu;
@@ -137,6 +142,15 @@ public sealed class RigSimulator
         // coming back from the pause menu keeps the view the player had under the canopy
         if (phase == RigPhase.Canopy && _lastFlightPhase != RigPhase.Canopy) Pitch = Options.CanopyLookDown;
         if (phase != RigPhase.Menu) _lastFlightPhase = phase;
+    }
+
+    // a look down from the last flight must not carry into the menu; a scene that opens under the canopy (the
+    // calibration) is no canopy opening, so it starts level too
+    private void NewScene(object scene, RigPhase phase)
+    {
+        _scene = scene;
+        Pitch = Yaw = 0f;
+        _lastFlightPhase = phase;
     }
 
     private void ResetDirect()

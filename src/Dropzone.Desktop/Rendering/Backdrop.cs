@@ -32,8 +32,6 @@ internal sealed class Backdrop : IDisposable
         _fogParams = Loc("uFogParams");
     }
 
-    public bool IsValid => Raylib.IsShaderValid(_shader);
-
     /// <summary>Whether the scene asks for a horizon at all; otherwise the cleared sky colour is the whole sky.</summary>
     public static bool Wanted(RenderWorld render) => render.HorizonColor is not null || render.HorizonGroundColor is not null;
 

@@ -19,6 +19,9 @@ internal struct DrawItem
     public float Distance;
     public int Bucket;
     public int Variant;
+
+    /// <summary>The frame's point lights that reach it (bit i for light i); only those are shaded.</summary>
+    public int Lights;
     public int MaterialKey;
     public int Order;
 

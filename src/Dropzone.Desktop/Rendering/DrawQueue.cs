@@ -54,7 +54,7 @@ internal sealed class DrawQueue
     /// <summary>Renderers left out this frame, for the figures.</summary>
     public int Culled { get; private set; }
 
-    public void Collect(RenderWorld render, in ViewVolume volume, FrameLighting fog)
+    public void Collect(RenderWorld render, in ViewVolume volume, FrameLighting lighting)
     {
         Opaque.Clear();
         Transparent.Clear();
@@ -67,13 +67,16 @@ internal sealed class DrawQueue
             order++;
             if (!r.IsActiveAndEnabled) continue;
             var pose = PoseOf(r);
-            if (pose is null || pose.Empty || !Visible(pose.Bounds, volume, fog))
+            // near to far by the nearest point: a ground under the eye sorts by its height below, not as "around the eye"
+            var nearest = pose is null ? 0f : pose.Bounds.DistanceTo(volume.Eye);
+            if (pose is null || pose.Empty || !Visible(pose.Bounds, nearest, volume, lighting))
             {
                 Culled++;
                 continue;
             }
             var (nearDepth, farDepth) = volume.DepthRange(pose.Bounds);
             var distance = (pose.Bounds.Centre - volume.Eye).Length();
+            var lights = lighting.LightsReaching(pose.Bounds);
             var materials = r.sharedMaterials;
             var subMeshes = pose.Mesh!.SubMeshes;
             for (var s = 0; s < subMeshes.Length; s++)
@@ -87,7 +90,7 @@ internal sealed class DrawQueue
                 var item = new DrawItem
                 {
                     Pieces = subMeshes[s], Material = m, Pose = pose, Alpha = alpha, NearDepth = nearDepth, FarDepth = farDepth,
-                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m), MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order * 8 + s,
+                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m, lights), Lights = lights, MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order * 8 + s,
                 };
                 if (m.IsOverlay)
                 {
@@ -98,7 +101,7 @@ internal sealed class DrawQueue
                 Deepest = MathF.Max(Deepest, farDepth);
                 if (opaque)
                 {
-                    item.Bucket = DepthBand(nearDepth);
+                    item.Bucket = DepthBand(nearest);
                     Opaque.Add(item);
                 }
                 else
@@ -108,7 +111,7 @@ internal sealed class DrawQueue
                 }
             }
         }
-        CollectSprites(render, volume, fog, order);
+        CollectSprites(render, volume, lighting, order);
         Opaque.Sort(NearToFar);
         Transparent.Sort(FarToNear);
         Overlay.Sort(ByQueue);
@@ -122,7 +125,7 @@ internal sealed class DrawQueue
             order++;
             if (!sprite.IsActiveAndEnabled || sprite.sprite is null || sprite.color.a <= 0f) continue;
             var bounds = Aabb.Around(sprite.Transform.Position, BillboardDrawer.Radius(sprite));
-            if (!Visible(bounds, volume, fog)) continue;
+            if (!Visible(bounds, bounds.DistanceTo(volume.Eye), volume, fog)) continue;
             var (nearDepth, farDepth) = volume.DepthRange(bounds);
             Deepest = MathF.Max(Deepest, farDepth);
             Transparent.Add(new DrawItem
@@ -133,11 +136,11 @@ internal sealed class DrawQueue
         }
     }
 
-    private static bool Visible(Aabb bounds, in ViewVolume volume, FrameLighting fog) =>
-        volume.CanSee(bounds) && fog.Visibility(bounds.DistanceTo(volume.Eye)) >= FogCutoff;
+    private static bool Visible(Aabb bounds, float nearest, in ViewVolume volume, FrameLighting fog) =>
+        volume.CanSee(bounds) && fog.Visibility(nearest) >= FogCutoff;
 
-    // bands a fifth of a doubling of depth wide: near to far between bands, by shader and material inside one
-    private static int DepthBand(float depth) => (int)(MathF.Log2(MathF.Max(depth, 0f) + 1f) * 5f);
+    // bands a fifth of a doubling of distance wide: near to far between bands, by shader and material inside one
+    private static int DepthBand(float distance) => (int)(MathF.Log2(distance + 1f) * 5f);
 
     private RendererPose? PoseOf(MeshRenderer r)
     {

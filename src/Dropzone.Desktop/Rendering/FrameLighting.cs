@@ -18,11 +18,14 @@ internal sealed class FrameLighting
     public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
     public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
 
+    /// <summary>The kept point lights' positions in our world axes, to tell which surfaces they reach.</summary>
+    public readonly Vector3[] PointWorldPositions = new Vector3[LitShader.MaxPointLights];
+
     /// <summary>0 off, 1 linear, 2 exponential, 3 squared exponential.</summary>
     public int FogMode;
     public Vector3 FogColor;
 
-    /// <summary>Start, end, density.</summary>
+    /// <summary>Linear fog's scale and offset on distance (visible = distance * scale + offset), and the exponential kinds' density.</summary>
     public Vector3 FogParams;
     public Vector3 ViewPosition;
 
@@ -32,7 +35,7 @@ internal sealed class FrameLighting
     /// <summary>How much of a colour survives the fog at a distance, as the shaders compute it.</summary>
     public float Visibility(float distance) => FogMode switch
     {
-        1 => Math.Clamp((FogParams.Y - distance) / MathF.Max(FogParams.Y - FogParams.X, 1e-4f), 0f, 1f),
+        1 => Math.Clamp(distance * FogParams.X + FogParams.Y, 0f, 1f),
         2 => MathF.Exp(-FogParams.Z * distance),
         3 => MathF.Exp(-(FogParams.Z * distance) * (FogParams.Z * distance)),
         _ => 1f,
@@ -67,7 +70,8 @@ internal sealed class FrameLighting
         for (var i = 0; i < found; i++)
         {
             var light = _nearest[i]!;
-            PointPositions[i] = WorldAxes.ToGl(light.Transform.Position);
+            PointWorldPositions[i] = light.Transform.Position;
+            PointPositions[i] = WorldAxes.ToGl(PointWorldPositions[i]);
             PointColors[i] = Rgb(light.color) * light.intensity;
             PointRanges[i] = MathF.Max(light.range, 0.01f);
             _nearest[i] = null;
@@ -79,8 +83,19 @@ internal sealed class FrameLighting
             _ => 3,
         };
         FogColor = Rgb(render.FogColor);
-        FogParams = new Vector3(render.FogStart, render.FogEnd, render.FogDensity);
+        // linear: whole at the start, gone at the end
+        var span = MathF.Max(render.FogEnd - render.FogStart, 1e-4f);
+        FogParams = new Vector3(-1f / span, render.FogEnd / span, render.FogDensity);
         ViewPosition = WorldAxes.ToGl(eye);
+    }
+
+    /// <summary>Which of the kept point lights reach into a box: bit i for light i.</summary>
+    public int LightsReaching(Aabb box)
+    {
+        var mask = 0;
+        for (var i = 0; i < PointCount; i++)
+            if (box.DistanceTo(PointWorldPositions[i]) < PointRanges[i]) mask |= 1 << i;
+        return mask;
     }
 
     public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

@@ -5,8 +5,9 @@ namespace Dropzone.Desktop.Rendering;
 
 /// <summary>
 /// One variant of the lit surface shader: a directional light, ambient, up to four point lights, fog, texture and
-/// alpha. Untextured surfaces skip the texture fetch and unlit ones the lighting, which a software rasteriser pays
-/// for in every pixel. Uniform setters expect the program bound (<see cref="Bind"/>).
+/// alpha. Variants leave out what a surface or a frame does not use (the texture fetch, the lighting, point lights
+/// past the frame's count, other kinds of fog): a software rasteriser pays for all of it in every pixel, taken or
+/// not. Uniform setters expect the program bound (<see cref="Bind"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -14,11 +15,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int _mvp, _model, _normal;
     private readonly int _color, _emission, _texTransform, _ambient, _lightDir, _lightColor;
-    private readonly int _pointCount, _pointPos, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams, _viewPos;
+    private readonly int _pointPos, _pointColor, _pointRange, _fogMode, _fogColor, _fogParams, _viewPos;
 
-    public LitShader(bool textured, bool lit)
+    public LitShader(bool textured, bool lit, int pointLights, int fogMode)
     {
-        var (vs, fs) = ShaderSources.Surface(textured, lit);
+        var (vs, fs) = ShaderSources.Surface(textured, lit, pointLights, fogMode);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         _mvp = Loc("mvp");
         _model = Loc("matModel");
@@ -29,10 +30,9 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Loc("uAmbient");
         _lightDir = Loc("uLightDir");
         _lightColor = Loc("uLightColor");
-        _pointCount = Loc("uPointCount");
         _pointPos = Loc("uPointPos");
         _pointColor = Loc("uPointColor");
-        _pointRange = Loc("uPointRange");
+        _pointRange = Loc("uPointInvRange");
         _fogMode = Loc("uFogMode");
         _fogColor = Loc("uFogColor");
         _fogParams = Loc("uFogParams");
@@ -43,6 +43,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
+    /// <summary>The frame whose lights and fog the program holds.</summary>
+    public long FrameSet { get; set; } = -1;
+
+    /// <summary>Which of that frame's point lights the program holds (see <see cref="SetLights"/>), -1 for none yet.</summary>
+    public int LightsSet { get; set; } = -1;
+
     public void Bind() => Rlgl.EnableShader(Shader.Id);
 
     /// <summary>The frame's lights and fog, all in OpenGL space.</summary>
@@ -51,14 +57,31 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_ambient, f.Ambient);
         Set(_lightDir, f.LightDirection);
         Set(_lightColor, f.LightColor);
-        SetInt(_pointCount, f.PointCount);
-        fixed (Vector3* p = f.PointPositions) Rlgl.SetUniform(_pointPos, p, (int)ShaderUniformDataType.Vec3, MaxPointLights);
-        fixed (Vector3* p = f.PointColors) Rlgl.SetUniform(_pointColor, p, (int)ShaderUniformDataType.Vec3, MaxPointLights);
-        fixed (float* p = f.PointRanges) Rlgl.SetUniform(_pointRange, p, (int)ShaderUniformDataType.Float, MaxPointLights);
         SetInt(_fogMode, f.FogMode);
         Set(_fogColor, f.FogColor);
         Set(_fogParams, f.FogParams);
         Set(_viewPos, f.ViewPosition);
+    }
+
+    /// <summary>The frame's point lights picked by <paramref name="mask"/> (bit i for light i), in the shader's first slots.</summary>
+    public void SetLights(FrameLighting f, int mask)
+    {
+        var positions = stackalloc Vector3[MaxPointLights];
+        var colors = stackalloc Vector3[MaxPointLights];
+        var ranges = stackalloc float[MaxPointLights];
+        var n = 0;
+        for (var i = 0; i < f.PointCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            positions[n] = f.PointPositions[i];
+            colors[n] = f.PointColors[i];
+            ranges[n] = 1f / f.PointRanges[i];
+            n++;
+        }
+        if (n == 0) return;
+        Rlgl.SetUniform(_pointPos, positions, (int)ShaderUniformDataType.Vec3, n);
+        Rlgl.SetUniform(_pointColor, colors, (int)ShaderUniformDataType.Vec3, n);
+        Rlgl.SetUniform(_pointRange, ranges, (int)ShaderUniformDataType.Float, n);
     }
 
     public void SetSurface(in SurfaceState s)

@@ -4,13 +4,12 @@ namespace Dropzone.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap, made on the current context. Where the library cannot be reached
-/// (not Linux, no libGL) the queries answer "unknown" and <see cref="ClearDepth"/> reports false.
+/// (not Linux, no libGL) the queries answer "unknown" and <see cref="DepthRange"/> reports false.
 /// </summary>
 internal static partial class NativeGl
 {
     private const uint GlRenderer = 0x1F01;
     private const uint GlSamples = 0x80A9;
-    private const uint GlDepthBufferBit = 0x0100;
     private const string Library = "libGL.so.1";
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
@@ -19,8 +18,8 @@ internal static partial class NativeGl
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     private static partial void GetIntegerv(uint name, out int value);
 
-    [LibraryImport(Library, EntryPoint = "glClear")]
-    private static partial void Clear(uint mask);
+    [LibraryImport(Library, EntryPoint = "glDepthRange")]
+    private static partial void DepthRangeNative(double near, double far);
 
     /// <summary>The renderer string, or "" where it cannot be read.</summary>
     public static string Renderer() => Call(() => Marshal.PtrToStringAnsi(GetString(GlRenderer)) ?? "", "");
@@ -32,10 +31,10 @@ internal static partial class NativeGl
         return samples;
     }, -1);
 
-    /// <summary>Clears the depth buffer only; false where that cannot be done.</summary>
-    public static bool ClearDepth() => Call(() =>
+    /// <summary>Maps the clip planes onto part of the depth buffer (0 to 1 is all of it); false where that cannot be done.</summary>
+    public static bool DepthRange(double near, double far) => Call(() =>
     {
-        Clear(GlDepthBufferBit);
+        DepthRangeNative(near, far);
         return true;
     }, false);
 

@@ -9,7 +9,7 @@ namespace Dropzone.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's render model from the main camera: opaque surfaces, the sky backdrop, lines and particles,
 /// transparent surfaces and sprites back to front, world-space canvases, then overlays (the vision blocker) with
-/// no depth test. What the camera cannot see is left out; content reaching kilometres is drawn in a far and a near
+/// no depth test. What the camera cannot see is left out; content reaching kilometres is drawn in a near and a far
 /// depth pass (<see cref="DepthPasses"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -56,18 +56,37 @@ internal sealed class SceneRenderer : IDisposable
         var volume = new ViewVolume(view.Position, view.Forward, view.Up, view.Right, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         _queue.Collect(render, volume, _lighting);
         var passes = DepthPasses.Choose(camera.nearClipPlane, camera.farClipPlane, _queue.Deepest);
-        // the far pass needs the depth cleared after it, which raylib cannot do alone
-        _canSplit ??= NativeGl.ClearDepth();
+        // the passes share the depth buffer by halves, which raylib cannot set alone
+        _canSplit ??= NativeGl.DepthRange(0, 1);
         if (!_canSplit.Value) passes = passes with { Split = 0f };
         LastPasses = passes;
 
+        var skyRgb = FrameLighting.Rgb(sky);
         if (passes.IsSplit)
         {
-            DrawPass(engine, view, camera, FrameLighting.Rgb(sky), passes.Split, passes.Far, first: true, last: false);
-            NativeGl.ClearDepth();
-            DrawPass(engine, view, camera, FrameLighting.Rgb(sky), passes.Near, passes.Split, first: false, last: true);
+            // near surfaces first, in front of the far pass's half of the depth buffer, so they hide what is behind
+            NativeGl.DepthRange(0, 0.5);
+            Begin(view, passes.Near, passes.Split);
+            DrawOpaque(passes.Near, passes.Split);
+            Raylib.EndMode3D();
+            NativeGl.DepthRange(0.5, 1);
+            Begin(view, passes.Split, passes.Far);
+            DrawOpaque(passes.Split, passes.Far);
+            DrawBlended(engine, view, camera, skyRgb, passes.Split, passes.Far, backdrop: true, overlays: false);
+            Raylib.EndMode3D();
+            NativeGl.DepthRange(0, 0.5);
+            Begin(view, passes.Near, passes.Split);
+            DrawBlended(engine, view, camera, skyRgb, passes.Near, passes.Split, backdrop: false, overlays: true);
+            Raylib.EndMode3D();
+            NativeGl.DepthRange(0, 1);
         }
-        else DrawPass(engine, view, camera, FrameLighting.Rgb(sky), passes.Near, passes.Far, first: true, last: true);
+        else
+        {
+            Begin(view, passes.Near, passes.Far);
+            DrawOpaque(passes.Near, passes.Far);
+            DrawBlended(engine, view, camera, skyRgb, passes.Near, passes.Far, backdrop: true, overlays: true);
+            Raylib.EndMode3D();
+        }
         _meshes.EndFrame();
     }
 
@@ -79,12 +98,14 @@ internal sealed class SceneRenderer : IDisposable
         _backdrop.Dispose();
     }
 
-    private void DrawPass(Engine engine, in CameraView view, Camera camera, Vector3 sky, float near, float far, bool first, bool last)
+    private static void Begin(in CameraView view, float near, float far)
     {
-        var render = engine.Render;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view.Camera3D);
+    }
 
+    private void DrawOpaque(float near, float far)
+    {
         // opaque surfaces write every pixel they cover: no blending to pay for
         _surfaces.Begin();
         Rlgl.DisableColorBlend();
@@ -92,8 +113,13 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Reaches(near, far)) _surfaces.Draw(item, blended: false);
         Rlgl.EnableColorBlend();
         _surfaces.End();
+    }
 
-        if (first && Backdrop.Wanted(render)) _backdrop.Draw(render, view, camera.fieldOfView, sky, _lighting);
+    /// <summary>What comes after the opaque surfaces, in the depth range of one pass.</summary>
+    private void DrawBlended(Engine engine, in CameraView view, Camera camera, Vector3 sky, float near, float far, bool backdrop, bool overlays)
+    {
+        var render = engine.Render;
+        if (backdrop && Backdrop.Wanted(render)) _backdrop.Draw(render, view, camera.fieldOfView, sky, _lighting);
         _billboards.Draw(render, view, _lighting);
 
         Rlgl.DrawRenderBatchActive();
@@ -104,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         _canvases.Draw(engine, view);
         Rlgl.DrawRenderBatchActive();
 
-        if (last && _queue.Overlay.Count > 0)
+        if (overlays && _queue.Overlay.Count > 0)
         {
             Rlgl.DisableDepthTest();
             Rlgl.DisableDepthMask();
@@ -112,7 +138,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.EnableDepthTest();
         }
-        Raylib.EndMode3D();
     }
 
     private void DrawTransparent(List<DrawItem> items, in CameraView view, float near, float far)

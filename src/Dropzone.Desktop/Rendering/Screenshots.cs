@@ -4,13 +4,25 @@ using Raylib_cs;
 
 namespace Dropzone.Desktop.Rendering;
 
-/// <summary>Writes requested screenshots as PNG files; a larger scale draws the scene again off screen at that size.</summary>
+/// <summary>
+/// Writes requested screenshots as PNG files; a larger scale draws the scene again off screen at that size. A file
+/// that cannot be written (its folder cannot be made, say) is reported as a warning and the game goes on.
+/// </summary>
 internal static class Screenshots
 {
-    public static void Write(ScreenshotRequest request, SceneRenderer renderer, Engine engine, int width, int height)
+    /// <summary>True when the file was written.</summary>
+    public static bool Write(ScreenshotRequest request, SceneRenderer renderer, Engine engine, int width, int height)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(request.Path));
-        if (folder is not null) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(request.Path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Warning($"Screenshot could not be written to {request.Path}: {e.Message}");
+            return false;
+        }
         Image image;
         if (request.Scale <= 1)
         {
@@ -32,5 +44,6 @@ internal static class Screenshots
         Raylib.UnloadImage(image);
         if (ok) engine.Log.Info($"Screenshot written to {request.Path}");
         else engine.Log.Warning($"Screenshot could not be written to {request.Path}");
+        return ok;
     }
 }

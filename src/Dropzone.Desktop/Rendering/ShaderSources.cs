@@ -3,17 +3,33 @@ namespace Dropzone.Desktop.Rendering;
 /// <summary>The GLSL of the lit surface shader (built in variants by #define) and of the sky backdrop.</summary>
 internal static class ShaderSources
 {
-    /// <summary>How much of a colour survives the fog at a distance, the same in every shader as in <see cref="FrameLighting.Visibility"/>.</summary>
+    /// <summary>
+    /// How much of a colour survives the fog at a distance, the same in every shader as in
+    /// <see cref="FrameLighting.Visibility"/> (uFogParams: linear scale and offset, density); FOG_MODE picks the
+    /// kind when the shader is built (a software rasteriser pays for every branch in every pixel), else it is read
+    /// from uFogMode.
+    /// </summary>
     private const string Fog = """
         uniform int uFogMode;
         uniform vec3 uFogColor;
         uniform vec3 uFogParams;
         float fogVisibility(float dist)
         {
-            if (uFogMode == 1) return clamp((uFogParams.y - dist) / max(uFogParams.y - uFogParams.x, 1e-4), 0.0, 1.0);
+        #if defined(FOG_MODE) && FOG_MODE == 0
+            return 1.0;
+        #elif defined(FOG_MODE) && FOG_MODE == 1
+            return clamp(dist * uFogParams.x + uFogParams.y, 0.0, 1.0);
+        #elif defined(FOG_MODE) && FOG_MODE == 2
+            return exp(-uFogParams.z * dist);
+        #elif defined(FOG_MODE) && FOG_MODE == 3
+            float k = uFogParams.z * dist;
+            return exp(-k * k);
+        #else
+            if (uFogMode == 1) return clamp(dist * uFogParams.x + uFogParams.y, 0.0, 1.0);
             if (uFogMode == 2) return exp(-uFogParams.z * dist);
             if (uFogMode == 3) { float k = uFogParams.z * dist; return exp(-k * k); }
             return 1.0;
+        #endif
         }
         """;
 
@@ -55,10 +71,9 @@ internal static class ShaderSources
         uniform vec3 uAmbient;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
-        uniform int uPointCount;
         uniform vec3 uPointPos[4];
         uniform vec3 uPointColor[4];
-        uniform float uPointRange[4];
+        uniform float uPointInvRange[4];
         uniform vec3 uViewPos;
         out vec4 finalColor;
         """ + Fog + """
@@ -75,18 +90,22 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = uAmbient + uLightColor * max(dot(n, -uLightDir), 0.0);
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                if (i >= uPointCount) break;
                 vec3 d = uPointPos[i] - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / uPointRange[i], 0.0, 1.0);
-                light += uPointColor[i] * att * att * max(dot(n, d / max(dist, 1e-4)), 0.0);
+                float dd = dot(d, d);
+                float inv = inversesqrt(max(dd, 1e-8));
+                float att = clamp(1.0 - dd * inv * uPointInvRange[i], 0.0, 1.0);
+                light += uPointColor[i] * (att * att * max(dot(n, d) * inv, 0.0));
             }
             c *= light;
         #endif
             c += uEmission;
+        #if FOG_MODE == 0
+            finalColor = vec4(c, base.a);
+        #else
             finalColor = vec4(mix(uFogColor, c, fogVisibility(length(fragPos - uViewPos))), base.a);
+        #endif
         }
         """;
 
@@ -132,10 +151,14 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The surface shader's source with the variant's switches defined.</summary>
-    public static (string Vertex, string Fragment) Surface(bool textured, bool lit)
+    /// <summary>
+    /// The surface shader's source for one variant: with or without a texture and lighting, with a fixed number of
+    /// point lights (a loop the compiler unrolls) and one kind of fog.
+    /// </summary>
+    public static (string Vertex, string Fragment) Surface(bool textured, bool lit, int pointLights, int fogMode)
     {
-        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "");
+        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lit ? "#define LIT\n" : "")
+            + $"#define POINT_LIGHTS {pointLights}\n#define FOG_MODE {fogMode}\n";
         return (header + SurfaceVertex, header + SurfaceFragment);
     }
 }

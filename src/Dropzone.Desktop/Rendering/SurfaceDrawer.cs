@@ -13,37 +13,35 @@ namespace Dropzone.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SurfaceDrawer : IDisposable
 {
-    private const int Variants = 4;
-
-    private readonly LitShader[] _shaders = new LitShader[Variants];
-    private readonly SurfaceState?[] _surfaces = new SurfaceState?[Variants];
-    private readonly bool[] _frameSet = new bool[Variants];
+    private readonly Dictionary<int, LitShader> _shaders = new();
+    private readonly Dictionary<int, SurfaceState> _surfaces = new();
     private readonly TextureCache _textures;
     private FrameLighting? _lighting;
+    private long _frame;
+    private int _fogKey;
     private Matrix4x4 _viewProjection;
-    private int _variant;
+    private int _shaderKey;
     private uint _texture;
     private int _cull;
     private RlBlend _blend;
 
     private enum Cull { Unknown, Back, Front, None }
 
-    public SurfaceDrawer(TextureCache textures)
-    {
-        _textures = textures;
-        for (var v = 0; v < Variants; v++) _shaders[v] = new LitShader(textured: (v & 2) != 0, lit: (v & 1) != 0);
-    }
+    public SurfaceDrawer(TextureCache textures) { _textures = textures; }
 
-    /// <summary>0 untextured unlit, 1 untextured lit, 2 textured unlit, 3 textured lit.</summary>
-    public static int VariantOf(Material m) => (m.mainTexture is null ? 0 : 2) + (m.unlit ? 0 : 1);
-
-    public bool IsValid => _shaders.All(s => s.IsValid);
+    /// <summary>
+    /// What a surface asks of the shader: bit 0 lit, bit 1 textured, bits 2-4 the number of point lights that reach
+    /// it (lit surfaces only).
+    /// </summary>
+    public static int VariantOf(Material m, int lights) =>
+        (m.mainTexture is null ? 0 : 2) + (m.unlit ? 0 : 1 + (BitOperations.PopCount((uint)lights) << 2));
 
     /// <summary>The frame's lights and fog, uploaded to each program when it is first used this frame.</summary>
     public void BeginFrame(FrameLighting lighting)
     {
         _lighting = lighting;
-        Array.Clear(_frameSet);
+        _frame++;
+        _fogKey = lighting.FogMode << 5;
     }
 
     /// <summary>Starts a run of items under the current raylib camera and clip planes.</summary>
@@ -51,7 +49,7 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        _variant = -1;
+        _shaderKey = -1;
         _texture = uint.MaxValue;
         _cull = (int)Cull.Unknown;
         _blend = (RlBlend)(-1);
@@ -61,26 +59,32 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
     {
         var m = item.Material!;
         var pose = item.Pose!;
-        var variant = item.Variant;
-        var shader = _shaders[variant];
-        if (variant != _variant)
+        var key = item.Variant | _fogKey;
+        var shader = ShaderFor(key);
+        if (key != _shaderKey)
         {
             shader.Bind();
-            _variant = variant;
-            if (!_frameSet[variant] && _lighting is not null)
+            _shaderKey = key;
+            if (shader.FrameSet != _frame && _lighting is not null)
             {
                 shader.SetFrame(_lighting);
-                _frameSet[variant] = true;
+                shader.FrameSet = _frame;
+                shader.LightsSet = -1;
             }
+        }
+        if (item.Lights != 0 && shader.LightsSet != item.Lights && _lighting is not null)
+        {
+            shader.SetLights(_lighting, item.Lights);
+            shader.LightsSet = item.Lights;
         }
         var surface = new SurfaceState(new Vector4(m.color.r, m.color.g, m.color.b, item.Alpha), new Vector3(m.emission.r, m.emission.g, m.emission.b),
             new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
-        if (_surfaces[variant] != surface)
+        if (!_surfaces.TryGetValue(key, out var last) || last != surface)
         {
             shader.SetSurface(surface);
-            _surfaces[variant] = surface;
+            _surfaces[key] = surface;
         }
-        if ((variant & 2) != 0)
+        if ((key & 2) != 0)
         {
             var id = _textures.Get(m.mainTexture).Id;
             if (id != _texture)
@@ -114,7 +118,17 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _shaders) s.Dispose();
+        foreach (var s in _shaders.Values) s.Dispose();
+        _shaders.Clear();
+    }
+
+    // built on first use: a scene needs a handful of the variants
+    private LitShader ShaderFor(int key)
+    {
+        if (_shaders.TryGetValue(key, out var shader)) return shader;
+        shader = new LitShader(textured: (key & 2) != 0, lit: (key & 1) != 0, pointLights: (key >> 2) & 7, fogMode: (key >> 5) & 3);
+        _shaders[key] = shader;
+        return shader;
     }
 
     private void SetCull(Cull cull)

@@ -28,7 +28,8 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        // one mip level per pixel: a software rasteriser pays for every texel fetched, and soft pictures show no seams
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _entries[texture] = (texture.Version, gpu);
         return gpu;

@@ -11,7 +11,10 @@ public sealed class CalibrationChecker : Component
 
     public Text? CalibText;
 
-    protected override void OnStart()
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Shows the record as it is now; the calibration calls it when it has saved one.</summary>
+    public void Refresh()
     {
         if (CalibText is null) return;
         // only 1 counts: any other stored value reads as not calibrated

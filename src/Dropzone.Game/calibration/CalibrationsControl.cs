@@ -9,7 +9,9 @@ namespace Dropzone.Game;
 
 /// <summary>
 /// The calibration scene's step machine: two hold-to-fill gauges confirm where the toggles sit at rest and fully
-/// pulled, the result goes into the settings store, and any button leaves through the loading scene.
+/// pulled, the result goes into the settings store, and any button leaves through the loading scene. A pull shorter
+/// than <see cref="minimumPullDistance"/> on either side is refused: the record is kept as it was and the player is
+/// sent back to the pull step with <see cref="tooShortText"/>, so a botched pull never brakes every later jump.
 /// </summary>
 public sealed class CalibrationsControl : Component
 {
@@ -54,6 +56,11 @@ public sealed class CalibrationsControl : Component
     public string leftHandInteractionSelectAction = "LeftHand/Select";
     public string rightHandInteractionSelectAction = "RightHand/Select";
     public string anyButtontAction = "AnyButton";
+    // metres each toggle must travel between rest and pull; a full pull at the desktop is 0.6
+    public float minimumPullDistance = 0.25f;
+    public string tooShortText = "That pull was too short. Pull both toggles all the way down, then press both grips.";
+
+    private bool pullRefused;
 
     protected override void OnStart()
     {
@@ -88,7 +95,8 @@ public sealed class CalibrationsControl : Component
 
     protected override void OnUpdate()
     {
-        if (MainText is not null && CalibrationStep >= 0 && CalibrationStep < phaseText.Length) MainText.text = phaseText[CalibrationStep];
+        if (MainText is not null && CalibrationStep >= 0 && CalibrationStep < phaseText.Length)
+            MainText.text = pullRefused && CalibrationStep == 4 ? tooShortText : phaseText[CalibrationStep];
         if (LeftHandPos is not null && leftHand is not null) LeftHandPos.text = VectorText(leftHand.LocalPosition);
         if (RightHandPos is not null && rightHand is not null) RightHandPos.text = VectorText(rightHand.LocalPosition);
 
@@ -113,17 +121,34 @@ public sealed class CalibrationsControl : Component
                 CaptureBoth(ref rightPull, ref leftPull);
                 break;
             case 5:
-                FadeGuide(CharacterGuide2, a => a - a * GuideFadeOut);
                 leftDist = MathF.Abs(leftHandDefault.Y - leftPull.Y);
                 rightDist = MathF.Abs(rightHandDefault.Y - rightPull.Y);
+                if (MathF.Min(leftDist, rightDist) < minimumPullDistance)
+                {
+                    RefusePull();
+                    break;
+                }
+                pullRefused = false;
+                FadeGuide(CharacterGuide2, a => a - a * GuideFadeOut);
                 WriteRecord();
                 Engine.Log.Info(SettingKeys.LeftTogglePullLength.Key + ": " + SettingKeys.LeftTogglePullLength.Read(Engine.Settings).ToString(CultureInfo.InvariantCulture));
-                if (AdvanceOnce()) ResetFills();
+                if (!AdvanceOnce()) break;
+                ResetFills();
+                Engine.FindFirst<CalibrationChecker>()?.Refresh();
                 break;
             case 6:
                 if (Engine.Input.Action(anyButtontAction).IsPressed) StartRoutine(goToMainMenu());
                 break;
         }
+    }
+
+    private void RefusePull()
+    {
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Pull refused: left {leftDist:F2} m, right {rightDist:F2} m, at least {minimumPullDistance:F2} m each"));
+        pullRefused = true;
+        ResetFills();
+        CalibrationStep = 4;
     }
 
     // true in the frame the wait starts

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
@@ -9,13 +8,11 @@ public static class HeadDeviceController
 {
     public const string UserPresenceUsage = "userPresence";
 
-    private static readonly ConditionalWeakTable<Engine, StrongBox<XrDevice?>> Cache = new();
-
     /// <summary>The cached head device of the engine running this call.</summary>
     public static XrDevice? headDevice
     {
-        get => Box(Engine.Current).Value;
-        set => Box(Engine.Current).Value = value;
+        get => Cache(Engine.Current).Device;
+        set => Cache(Engine.Current).Device = value;
     }
 
     public static bool IsHMDMounted()
@@ -29,5 +26,11 @@ public static class HeadDeviceController
         return supported && device.IsValid && present;
     }
 
-    private static StrongBox<XrDevice?> Box(Engine engine) => Cache.GetValue(engine, _ => new StrongBox<XrDevice?>());
+    private static HeadDevice Cache(Engine engine) => engine.Services.GetOrAdd(() => new HeadDevice(), ServiceLifetime.Kept);
+
+    /// <summary>The engine's cached head device, a service of its own.</summary>
+    private sealed class HeadDevice
+    {
+        public XrDevice? Device;
+    }
 }

@@ -58,7 +58,7 @@ public class Freefall : Component
     public bool ripcordGrabbedLeft;
     public bool ripcordGrabbedRight;
     public bool debugGUI;
-    public bool isHackieShown;
+    [RuntimeState] public bool isHackieShown;
     public float deployAltitude;
     public float showHackieAltitude = 4500f;
     public AudioSource? hackieCue;
@@ -68,7 +68,7 @@ public class Freefall : Component
     public SceneObject? FOV;
     public InputAction? leftHandInteractionSelectAction;
     public InputAction? rightHandInteractionSelectAction;
-    public bool isFreeFallStarted;
+    [RuntimeState] public bool isFreeFallStarted;
 
     private float _horizontalMoveSpeed;
     private float _forwardMoveSpeed;

@@ -22,7 +22,7 @@ public sealed class GazeStarter : Component
     public Text? startTimer;
 
     public bool waiting;
-    public bool started;
+    [RuntimeState] public bool started;
     public bool firstFrame;
     public double whenIStartedLooking;
 

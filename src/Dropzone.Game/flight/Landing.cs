@@ -27,10 +27,10 @@ public sealed class Landing : Component
     public float rayCastdistance = 0.5f;
 
     public bool landing;
-    public bool grounded;
-    public bool landed;
-    public bool done;
-    public bool blackedOut;
+    [RuntimeState] public bool grounded;
+    [RuntimeState] public bool landed;
+    [RuntimeState] public bool done;
+    [RuntimeState] public bool blackedOut;
     public double landingTime;
 
     private Pilot? _pilot;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
 
@@ -11,8 +10,6 @@ namespace Dropzone.Game;
 public sealed class Manager : Component
 {
     private const float CalibrationLift = 1f;
-
-    private static readonly ConditionalWeakTable<Engine, StrongBox<Manager?>> instances = new();
 
     public SceneEvent startSimulation = new();
     public SceneObject? mainMenu;
@@ -32,14 +29,7 @@ public sealed class Manager : Component
     private InputAction? subscribed;
 
     /// <summary>The manager that woke last in the engine running this call, while it lives.</summary>
-    public static Manager? instance
-    {
-        get
-        {
-            var box = instances.GetOrCreateValue(Engine.Current);
-            return box.Value is { IsAlive: true } live ? live : null;
-        }
-    }
+    public static Manager? instance => Engine.Current.Services.Get<Manager>();
 
     public float constantForwardSpeedModifier
     {
@@ -83,7 +73,7 @@ public sealed class Manager : Component
 
     protected override void OnWake()
     {
-        instances.GetOrCreateValue(Engine).Value = this;
+        Engine.Services.Set(this);
         if (bButtonPressReference is null) return;
         subscribed = bButtonPressReference;
         subscribed.Started += OnBButtonPress;

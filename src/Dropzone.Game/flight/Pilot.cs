@@ -21,12 +21,12 @@ public class Pilot : Component
     public float forwardForce;
     public Rigidbody? canopyRB;
     public SmoothFollow? smoothfollow;
-    public bool canopyDeployed;
+    [RuntimeState] public bool canopyDeployed;
     public float canopyDeploySlowDownTime = 5f;
     public float canopyDeploySlowDownMultiplier = 5f;
     public Transform? ripcordAnchor;
     public Transform? ripcordHandle;
-    public bool grounded;
+    [RuntimeState] public bool grounded;
     public SceneObject? airplane;
     public AudioSource? windFreefallAudio;
     public AudioSource? windCanopy;

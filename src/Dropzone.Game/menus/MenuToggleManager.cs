@@ -6,13 +6,12 @@ namespace Dropzone.Game;
 
 /// <summary>
 /// The jump-type and canopy-difficulty choices, kept in the settings store and replayed whenever the menu is shown.
-/// Each jump-type choice selects the last played level again after a delay, moved to a level the type can fly.
+/// Each jump-type choice selects the last played level at once, moved to a level the type can fly, and again after a
+/// delay. The delayed re-selection reads the remembered level when it fires, so a level the player picked meanwhile
+/// stands (it is what the level buttons remember) and the menu never goes back on the player's choice.
 /// </summary>
 public sealed class MenuToggleManager : Component
 {
-    private static readonly Color Chosen = new(0f, 0f, 0f, 1f);
-    private static readonly Color NotChosen = new(1f, 1f, 1f, 1f);
-
     public SceneObject? AirplaneMenu;
     public SceneObject? HeliMenu;
     public SceneObject? BalloonMenu;
@@ -27,6 +26,11 @@ public sealed class MenuToggleManager : Component
     public GameControls? gameControls;
     public SceneSelector? sceneSelector;
     public float setSceneBackDelayTime = 2f;
+    // the buttons' colours; each caption takes the text colour that reads on its button
+    public Color chosenColor = new(0f, 0f, 0f, 1f);
+    public Color notChosenColor = new(1f, 1f, 1f, 1f);
+
+    private bool started;
 
     protected override void OnEnable()
     {
@@ -40,6 +44,9 @@ public sealed class MenuToggleManager : Component
     protected override void OnStart()
     {
         if (FindGameControls() is { } found) gameControls = found;
+        // the holder has just started at code 0: show the remembered level from the first frame
+        started = true;
+        SelectRememberedLevel();
     }
 
     public void AirplaneButtonClick() => ChooseJumpType(JumpType.Airplane);
@@ -77,7 +84,8 @@ public sealed class MenuToggleManager : Component
 
         var last = SettingKeys.LastPlayedScene.Read(Engine.Settings);
         Engine.Log.Info("Last opened scene index: " + NumberFormat.Invariant(last));
-        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay), Remap(type, last));
+        if (started) SelectRememberedLevel();
+        StartRoutine(nameof(SetBackLastOpenedSceneWithDelay));
     }
 
     private void ChooseDifficulty(int difficulty)
@@ -91,16 +99,31 @@ public sealed class MenuToggleManager : Component
         controls?.SetDifficulty(difficulty - 1);
     }
 
-    private IEnumerator SetBackLastOpenedSceneWithDelay(int lastPlayedSceneIndex)
+    private IEnumerator SetBackLastOpenedSceneWithDelay()
     {
         yield return Wait.Seconds(setSceneBackDelayTime);
-        sceneSelector?.ButtonPress(lastPlayedSceneIndex);
+        SelectRememberedLevel();
+    }
+
+    private void SelectRememberedLevel()
+    {
+        var type = SettingKeys.JumpTypeButton.Read(Engine.Settings);
+        if (type is < 1 or > 4) return;
+        sceneSelector?.ButtonPress(Remap((JumpType)type, SettingKeys.LastPlayedScene.Read(Engine.Settings)));
     }
 
     private GameControls? FindGameControls() => Engine.FindWithTag(GameControls.ControlTag)?.GetComponent<GameControls>();
 
-    private static void Mark(SceneObject? button, bool chosen)
+    private void Mark(SceneObject? button, bool chosen)
     {
-        if (button?.GetComponent<Image>() is { } image) image.color = chosen ? Chosen : NotChosen;
+        if (button is not null) Paint(button, chosen ? chosenColor : notChosenColor);
+    }
+
+    /// <summary>Colours a button's image and gives its caption the text colour that reads on it.</summary>
+    public static void Paint(SceneObject button, Color colour)
+    {
+        if (button.GetComponent<Image>() is not { } image) return;
+        image.color = colour;
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.color = ReadableText.On(colour);
     }
 }

@@ -7,6 +7,7 @@ namespace Dropzone.Game;
 /// <summary>
 /// Toggles the pause canvas on the left controller's menu button: game time stops and the master volume is
 /// muted while paused. The state of <see cref="paused"/> is written to the clock and mixer every frame.
+/// Losing the headset's focus pauses too; getting it back resumes only a pause that the focus loss made.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -17,13 +18,26 @@ public sealed class PauseMenu : Component
     public SceneObject? laserPointer;
     public SceneObject? laserBeam;
     public LineVisual? XRLaserPointer;
-    public bool paused;
+    [RuntimeState] public bool paused;
     public bool waiting;
     public bool finished;
     public float defaultTimeScale = 1f;
     public InputAction? leftHandInteractionMenuButtonAction;
 
     private float defAudioLevel;
+    private bool pausedByFocus;
+
+    protected override void OnEnable()
+    {
+        Engine.Input.FocusLost += FocusLost;
+        Engine.Input.FocusGained += FocusGained;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Input.FocusLost -= FocusLost;
+        Engine.Input.FocusGained -= FocusGained;
+    }
 
     protected override void OnStart()
     {
@@ -36,6 +50,7 @@ public sealed class PauseMenu : Component
     public void Unpause()
     {
         paused = false;
+        pausedByFocus = false;
         laserPointer?.SetActive(false);
     }
 
@@ -45,6 +60,22 @@ public sealed class PauseMenu : Component
     {
         yield return Wait.RealSeconds(DebounceSeconds);
         waiting = false;
+    }
+
+    /// <summary>The headset lost focus: pause now, before this frame's physics steps run.</summary>
+    public void FocusLost()
+    {
+        if (finished || paused) return;
+        paused = true;
+        pausedByFocus = true;
+        Apply();
+    }
+
+    /// <summary>The headset has focus again: a pause the player chose stays.</summary>
+    public void FocusGained()
+    {
+        if (pausedByFocus) paused = false;
+        pausedByFocus = false;
     }
 
     protected override void OnUpdate()
@@ -62,6 +93,7 @@ public sealed class PauseMenu : Component
         }
 
         var pressed = leftHandInteractionMenuButtonAction?.WasPressedThisFrame ?? false;
+        if (pressed) pausedByFocus = false;
         if (pressed && !paused && !waiting)
         {
             paused = true;
@@ -74,7 +106,11 @@ public sealed class PauseMenu : Component
             waiting = true;
             StartRoutine(WaitASec());
         }
+        Apply();
+    }
 
+    private void Apply()
+    {
         Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, paused ? MutedDb : defAudioLevel);
         pauseCanvas?.SetActive(paused);
         Time.TimeScale = paused ? 0f : defaultTimeScale;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.Audio;
 
@@ -14,41 +13,35 @@ public class TutorialAudioManager : Component
 
     public List<AudioSource?>? WooshSounds = new();
 
-    // registered per engine, so engines side by side never share a manager
-    private static readonly ConditionalWeakTable<Engine, StrongBox<TutorialAudioManager?>> instance = new();
-
     public static TutorialAudioManager Instance => For(Engine.Current);
 
     /// <summary>The registered manager of that engine, else the first on an active object, else a new one.</summary>
     public static TutorialAudioManager For(Engine engine)
     {
-        var box = Registry(engine);
-        if (box.Value is { IsAlive: true } registered) return registered;
+        if (engine.Services.Get<TutorialAudioManager>() is { } registered) return registered;
 
-        box.Value = engine.FindFirst<TutorialAudioManager>();
-        if (box.Value is not null) return box.Value;
+        if (engine.FindFirst<TutorialAudioManager>() is { } found)
+        {
+            engine.Services.Set(found, ServiceLifetime.Kept);
+            return found;
+        }
 
         var obj = engine.CreateObject(CreatedName);
         var created = obj.AddComponent<TutorialAudioManager>();
-        box.Value = created;
+        engine.Services.Set(created, ServiceLifetime.Kept);
         engine.Keep(obj);
         return created;
     }
 
     protected override void OnWake()
     {
-        var box = Registry(Engine);
-        if (box.Value is { IsAlive: true } registered && registered != this)
+        if (!Engine.Services.Claim(this, ServiceLifetime.Kept))
         {
             Engine.Destroy(SceneObject);
             return;
         }
-        box.Value = this;
         // only the manager is kept, never the course or group it was laid out in
         if (Transform.Parent is not null) Transform.SetParent(null, true);
         Engine.Keep(SceneObject);
     }
-
-    private static StrongBox<TutorialAudioManager?> Registry(Engine engine) =>
-        instance.GetValue(engine, _ => new StrongBox<TutorialAudioManager?>());
 }

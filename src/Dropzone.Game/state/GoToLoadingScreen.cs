@@ -41,7 +41,12 @@ public sealed class GoToLoadingScreen : Component
         if (!startFading) return;
 
         var renderer = fadeSphere?.GetComponent<MeshRenderer>();
-        if (renderer is null) return;
+        if (renderer is null)
+        {
+            // nothing to fade: leave at once rather than keep the player in a scene the button said to leave
+            Engine.Scenes.LoadScene(LoadingScene);
+            return;
+        }
         var material = renderer.material;
         var c = material.color;
         c.a = MathUtil.MoveTowards(c.a, 1f, FadeStep);

@@ -3,22 +3,21 @@ using Dropzone.Platform;
 namespace Dropzone.Game;
 
 /// <summary>
-/// Kept across scenes: pauses the game when the headset loses focus and resumes when it comes back.
-/// Only the newest copy survives.
+/// Kept across scenes: pauses the game when the headset loses focus and resumes when it comes back. Where a scene
+/// has a pause menu running, the menu pauses and resumes itself, so this handler leaves the clock and the mixer to
+/// it. Only the newest copy survives.
 /// </summary>
 public sealed class HeadsetChecker : Component
 {
     public const string CheckerTag = "HeadsetChecker";
 
     private float AudioDef;
-    private PauseMenu? _pauseMenu;
 
     protected override void OnStart()
     {
         foreach (var other in Engine.FindAllWithTag(CheckerTag, includeInactive: true))
             if (other != SceneObject) Destroy(other);
         Engine.Keep(SceneObject);
-        _pauseMenu = Engine.Find("PauseMenuCanvas")?.GetComponent<PauseMenu>();
     }
 
     // the headset's focus changes arrive as the window's focus changes
@@ -36,18 +35,18 @@ public sealed class HeadsetChecker : Component
 
     public void LostFocus()
     {
-        if (_pauseMenu is { IsAlive: true }) _pauseMenu.paused = true;
-        Time.TimeScale = 0f;
         Engine.Log.Info("FocusLost!");
+        if (PauseMenuRunning()) return;
+        Time.TimeScale = 0f;
         HandleAudio(false);
     }
 
     public void GotFocus()
     {
-        if (_pauseMenu is { IsAlive: true }) _pauseMenu.paused = false;
+        Engine.Log.Info("Got focus!");
+        if (PauseMenuRunning()) return;
         Time.TimeScale = 1f;
         HandleAudio(true);
-        Engine.Log.Info("Got focus!");
     }
 
     public void HandleAudio(bool on) => Engine.Audio.SetFloat(SettingKeys.MasterVolume.Key, on ? AudioDef : PauseMenu.MutedDb);
@@ -56,4 +55,6 @@ public sealed class HeadsetChecker : Component
     {
         AudioDef = SettingKeys.MasterVolume.Read(Engine.Settings);
     }
+
+    private bool PauseMenuRunning() => Engine.FindAll<PauseMenu>().Any(p => p.IsActiveAndEnabled && !p.finished);
 }

@@ -53,12 +53,6 @@ public sealed class LoadingBar : Component
         var target = code is int c ? Destinations.SceneOf(c) : null;
         if (code is int known && target is null)
             Engine.Log.Warning($"destination code {known} names no scene; opening {Destinations.MainMenuScene}");
-        if (tips.Count == 0 && target is not null)
-        {
-            // a loading scene without tips is broken content: fall back to the menu rather than stall
-            Engine.Log.Warning($"Loading has no tips; opening {Destinations.MainMenuScene}");
-            target = null;
-        }
 
         if (startingGame)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 
 namespace Dropzone.Game;
@@ -6,12 +5,10 @@ namespace Dropzone.Game;
 /// <summary>The scene-bound twin of <see cref="MonoSingletonPersistent{T}"/>: same lookup, not kept across scenes.</summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
-    private static readonly ConditionalWeakTable<Engine, StrongBox<T?>> instance = new();
-
-    public static T Instance => SingletonLookup.Resolve(instance, Engine.Current);
+    public static T Instance => SingletonLookup.Resolve<T>(Engine.Current, ServiceLifetime.Scene);
 
     protected override void OnWake()
     {
-        if (SingletonLookup.Resolve(instance, Engine) != this) Engine.Destroy(SceneObject);
+        if (SingletonLookup.Resolve<T>(Engine, ServiceLifetime.Scene) != this) Engine.Destroy(SceneObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 
 namespace Dropzone.Game;
@@ -9,14 +8,11 @@ namespace Dropzone.Game;
 /// </summary>
 public abstract class MonoSingletonPersistent<T> : Component where T : MonoSingletonPersistent<T>, new()
 {
-    // the cached instance is per engine, so engines side by side never share one
-    private static readonly ConditionalWeakTable<Engine, StrongBox<T?>> instance = new();
-
-    public static T Instance => SingletonLookup.Resolve(instance, Engine.Current);
+    public static T Instance => SingletonLookup.Resolve<T>(Engine.Current, ServiceLifetime.Kept);
 
     protected override void OnWake()
     {
-        var found = SingletonLookup.Resolve(instance, Engine);
+        var found = SingletonLookup.Resolve<T>(Engine, ServiceLifetime.Kept);
         if (found != this)
         {
             Engine.Destroy(SceneObject);

@@ -1,21 +1,15 @@
-using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 
 namespace Dropzone.Game;
 
-/// <summary>The lookup both singleton bases share: the cached live copy, else the first found, else a new one.</summary>
+/// <summary>The lookup both singleton bases share: the registered live copy, else the first found, else a new one.</summary>
 internal static class SingletonLookup
 {
-    public static T Resolve<T>(ConditionalWeakTable<Engine, StrongBox<T?>> cache, Engine engine) where T : Component, new()
+    public static T Resolve<T>(Engine engine, ServiceLifetime lifetime) where T : Component, new()
     {
-        var box = cache.GetValue(engine, _ => new StrongBox<T?>());
-        if (box.Value is { IsAlive: true } cached) return cached;
-        box.Value = engine.FindFirst<T>();
-        if (box.Value is null)
-        {
-            var obj = engine.CreateObject(typeof(T).Name);
-            box.Value = obj.AddComponent<T>();
-        }
-        return box.Value;
+        if (engine.Services.Get<T>() is { } registered) return registered;
+        var found = engine.FindFirst<T>() ?? engine.CreateObject(typeof(T).Name).AddComponent<T>();
+        engine.Services.Set(found, lifetime);
+        return found;
     }
 }

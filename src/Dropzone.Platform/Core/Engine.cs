@@ -29,11 +29,12 @@ public sealed partial class Engine
             ? ProjectInfo.Parse(Content.ReadText("project.json"), "project.json")
             : new ProjectInfo(Array.Empty<string>()));
         Time.FixedDeltaTime = Project.FixedStep;
-        Types = new TypeRegistry(new[] { typeof(Engine).Assembly }.Concat(options.Assemblies));
+        Types = new TypeRegistry(new[] { typeof(Engine).Assembly }.Concat(options.Assemblies), Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        Services = new ServiceRegistry(this);
         KeptScene = new Scene("Kept", -1, null) { IsLoaded = true };
 
         Input = Add(new InputSystem(this));
@@ -57,6 +58,9 @@ public sealed partial class Engine
     public ProjectInfo Project { get; }
     public TypeRegistry Types { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>The game's single-instance services of this engine.</summary>
+    public ServiceRegistry Services { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Gui Gui { get; } = new();

@@ -87,7 +87,31 @@ public sealed class ContentLibrary
         return obj;
     }
 
-    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+    /// <summary>Whether a path names something inside the content folder.</summary>
+    public static bool IsInside(string path)
+    {
+        try { Normalize(path); return true; }
+        catch (ContentPathException) { return false; }
+    }
+
+    // a path is always read under the content folder: "." and ".." are resolved and may not climb out of it
+    private static string Normalize(string path)
+    {
+        var parts = new List<string>();
+        foreach (var part in path.Replace('\\', '/').Split('/'))
+        {
+            if (part.Length == 0 || part == ".") continue;
+            if (part == "..")
+            {
+                if (parts.Count == 0) throw new ContentPathException(path);
+                parts.RemoveAt(parts.Count - 1);
+                continue;
+            }
+            if (part.Contains(':')) throw new ContentPathException(path);
+            parts.Add(part);
+        }
+        return string.Join('/', parts);
+    }
 
     internal Engine Engine => _engine;
 }

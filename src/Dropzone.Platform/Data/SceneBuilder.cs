@@ -29,6 +29,8 @@ internal sealed class SceneBuilder
     private readonly Engine _engine;
     private readonly Scene _scene;
     private readonly List<Action> _deferred = new();
+    // the templates being built, outermost first: one found here again includes itself
+    private readonly List<string> _building = new();
 
     public SceneBuilder(Engine engine, Scene scene)
     {
@@ -59,7 +61,9 @@ internal sealed class SceneBuilder
     public SceneObject BuildTemplate(Template template, Transform? parent)
     {
         var scope = new Scope();
+        _building.Add(template.Path);
         var root = BuildNode(template.Root, parent, scope, "", template.Path);
+        _building.RemoveAt(_building.Count - 1);
         ResolveDeferred();
         return root;
     }
@@ -115,13 +119,18 @@ internal sealed class SceneBuilder
         {
             template = _engine.Content.Load<Template>(path) ?? throw new FileNotFoundException(path);
         }
-        catch (Exception e) when (e is FileNotFoundException or SceneDataException)
+        catch (Exception e) when (e is IOException or SceneDataException)
         {
             throw new SceneDataException(file, parentDataPath, "template", $"cannot load template '{path}': {e.Message}");
         }
 
+        if (_building.Contains(template.Path))
+            throw new SceneDataException(file, parentDataPath, "template",
+                $"template '{path}' includes itself: {string.Join(" -> ", _building.SkipWhile(t => t != template.Path).Append(template.Path))}");
         var inner = new Scope { Outer = outer };
+        _building.Add(template.Path);
         var obj = BuildNode(template.Root, parent, inner, "", template.Path);
+        _building.RemoveAt(_building.Count - 1);
         var templateRootName = obj.Name;
         ApplyHeader(node, obj, file, parentDataPath.Length == 0 ? obj.Name : $"{parentDataPath}/{obj.Name}");
         var dataPath = parentDataPath.Length == 0 ? obj.Name : $"{parentDataPath}/{obj.Name}";
@@ -215,6 +224,8 @@ internal sealed class SceneBuilder
             var label = ctx.Field.Length == 0 ? p.Name : $"{ctx.Field}.{p.Name}";
             var member = _engine.Types.FindMember(target.GetType(), p.Name)
                 ?? throw new SceneDataException(ctx.File, ctx.ObjectPath, label, $"{target.GetType().Name} has no field '{p.Name}'");
+            if (member.IsState)
+                throw new SceneDataException(ctx.File, ctx.ObjectPath, label, $"{target.GetType().Name}.{p.Name} is state the game keeps; scene data cannot set it");
             var c = ctx with { Field = label };
             Convert(p.Value, member.Type, c, value => Assign(member, target, value, c));
         }

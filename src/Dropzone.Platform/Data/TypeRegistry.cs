@@ -6,18 +6,24 @@ namespace Dropzone.Platform;
 /// <summary>Component types by name, the members scene data may set on each type, and custom value readers.</summary>
 public sealed class TypeRegistry
 {
-    internal sealed record Member(string Name, Type Type, Action<object, object?> Set, Func<object, object?> Get);
+    internal sealed record Member(string Name, Type Type, Action<object, object?> Set, Func<object, object?> Get, bool IsState = false);
 
     private readonly Dictionary<string, Type> _components = new();
     private readonly Dictionary<Type, Dictionary<string, Member>> _members = new();
     private readonly Dictionary<Type, Func<JsonElement, object?>> _converters = new();
 
-    internal TypeRegistry(IEnumerable<Assembly> assemblies)
+    internal TypeRegistry(IEnumerable<Assembly> assemblies, Log log)
+        : this(assemblies.Distinct().SelectMany(a => a.GetTypes()), log) { }
+
+    internal TypeRegistry(IEnumerable<Type> types, Log log)
     {
-        foreach (var assembly in assemblies.Distinct())
-            foreach (var type in assembly.GetTypes())
-                if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition)
-                    _components.TryAdd(type.Name, type);
+        foreach (var type in types)
+        {
+            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.IsGenericTypeDefinition) continue;
+            if (_components.TryAdd(type.Name, type)) continue;
+            // scene data names components by their short name, so only the first of two can ever be built
+            log.Warning($"component types {_components[type.Name].FullName} and {type.FullName} share the name '{type.Name}': scene data gets the first");
+        }
     }
 
     public IEnumerable<Type> ComponentTypes => _components.Values;
@@ -49,7 +55,7 @@ public sealed class TypeRegistry
             {
                 if (!f.IsPublic && f.GetCustomAttribute<SceneFieldAttribute>() is null) continue;
                 if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
-                map.TryAdd(f.Name, new Member(f.Name, f.FieldType, f.SetValue, f.GetValue));
+                map.TryAdd(f.Name, new Member(f.Name, f.FieldType, f.SetValue, f.GetValue, f.IsDefined(typeof(RuntimeStateAttribute))));
             }
             foreach (var p in t.GetProperties(flags))
             {
@@ -57,7 +63,7 @@ public sealed class TypeRegistry
                 if (setter is null || p.GetIndexParameters().Length > 0) continue;
                 var open = setter.IsPublic || p.GetCustomAttribute<SceneFieldAttribute>() is not null;
                 if (!open) continue;
-                map.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetValue, p.GetValue));
+                map.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetValue, p.GetValue, p.IsDefined(typeof(RuntimeStateAttribute))));
             }
         }
         return map;

@@ -6,13 +6,19 @@ namespace Dropzone.Platform;
 /// <summary>
 /// The platform log: plain lines to standard output and, optionally, appended to a file.
 /// The file sink folds a line written once in each of consecutive frames into the first line plus
-/// a "(repeated N more times)" note. Every line, folded or not, reaches the console, <see cref="Recent"/>,
-/// <see cref="Count"/> and <see cref="LineWritten"/>. Safe to call from any thread.
+/// a "(repeated N more times)" note, and once the file reaches its size cap it becomes "NAME.1" (replacing the
+/// older one) and a fresh file starts. Every line, folded or not, reaches <see cref="Recent"/>, <see cref="Count"/>
+/// and <see cref="LineWritten"/>; the console gets the lines at or above its level. Safe to call from any thread.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     private readonly object _gate = new();
     private readonly bool _toConsole;
+    private readonly LogLevel _consoleLevel;
+    private readonly long _maxFileBytes;
+    private long _fileBytes;
     private readonly LogLineRing _recent;
     private readonly int[] _counts = new int[3];
     private StreamWriter? _file;
@@ -30,13 +36,22 @@ public sealed class Log : IDisposable
     private long _lastEpoch;
     private int _repeats;
 
-    /// <param name="toConsole">Write every line to standard output.</param>
+    /// <summary>The file's size cap unless told otherwise: with the one rotated file, at most 16 MiB on disk.</summary>
+    public const long DefaultMaxFileBytes = 8L * 1024 * 1024;
+
+    /// <param name="toConsole">Write lines to standard output.</param>
     /// <param name="filePath">File to append to (its folder is created); null for no file.</param>
     /// <param name="keepLines">How many of the latest lines <see cref="Recent"/> keeps.</param>
-    public Log(bool toConsole = true, string? filePath = null, int keepLines = 2000)
+    /// <param name="consoleLevel">The least severe level that reaches the console.</param>
+    /// <param name="maxFileBytes">Size at which the file is rotated; 0 for no cap.</param>
+    public Log(bool toConsole = true, string? filePath = null, int keepLines = 2000, LogLevel consoleLevel = LogLevel.Info,
+        long maxFileBytes = DefaultMaxFileBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(keepLines);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFileBytes);
         _toConsole = toConsole;
+        _consoleLevel = consoleLevel;
+        _maxFileBytes = maxFileBytes;
         _recent = new LogLineRing(keepLines);
         FilePath = filePath;
         if (filePath is null)
@@ -89,7 +104,7 @@ public sealed class Log : IDisposable
             line = new LogLine(level, message, _frame);
             _counts[(int)level]++;
             _recent.Add(line);
-            if (_toConsole)
+            if (_toConsole && level >= _consoleLevel)
                 WriteConsole(level, message);
             if (_file is not null)
                 WriteToFile(level, message);
@@ -223,6 +238,9 @@ public sealed class Log : IDisposable
                 _file.Write(prefix);
             _file.WriteLine(text);
             _fileDirty = true;
+            _fileBytes += Utf8.GetByteCount(text) + (prefix?.Length ?? 0) + Environment.NewLine.Length;
+            if (_maxFileBytes > 0 && _fileBytes >= _maxFileBytes)
+                Rotate();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -261,6 +279,25 @@ public sealed class Log : IDisposable
         _fileNotice = $"log file {FilePath} stopped working, logging to the console only: {e.Message}";
     }
 
+    // the full file becomes NAME.1, so a long session keeps its latest lines within twice the cap
+    private void Rotate()
+    {
+        if (_file is null || FilePath is null)
+            return;
+        try
+        {
+            _file.Flush();
+            _file.Dispose();
+            _file = null;
+            File.Move(FilePath, FilePath + ".1", overwrite: true);
+            _file = OpenFile(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e);
+        }
+    }
+
     private StreamWriter? OpenFile(string path)
     {
         try
@@ -268,8 +305,12 @@ public sealed class Log : IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
+            // a file left over the cap by an earlier run is rotated before this run appends to it
+            if (_maxFileBytes > 0 && File.Exists(path) && new FileInfo(path).Length >= _maxFileBytes)
+                File.Move(path, path + ".1", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
+            _fileBytes = stream.Length;
+            return new StreamWriter(stream, Utf8) { AutoFlush = false };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

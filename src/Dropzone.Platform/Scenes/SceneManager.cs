@@ -176,6 +176,7 @@ public sealed class SceneManager
         if (_active == scene) _active = _loaded.FirstOrDefault();
         _engine.MarkHierarchyChanged();
         foreach (var s in _engine.Systems) s.SceneUnloaded(scene);
+        _engine.Services.SceneUnloaded(scene);
         SceneUnloaded?.Invoke(scene);
     }
 

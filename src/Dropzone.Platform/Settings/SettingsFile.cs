@@ -14,6 +14,15 @@ internal static class SettingsFile
 {
     public const int Version = 1;
 
+    /// <summary>Largest settings file read; a bigger one is not settings any more and is set aside.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    /// <summary>Longest string value stored (a recorded ring path is a few tens of kilobytes).</summary>
+    public const int MaxStringLength = 256 << 10;
+
+    /// <summary>Longest key stored.</summary>
+    public const int MaxKeyLength = 256;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -45,14 +54,19 @@ internal static class SettingsFile
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a whole file; any fault makes it unreadable, described in <paramref name="error"/>.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, SettingValue> values, out string error)
+    /// <summary>
+    /// Reads a whole file. A fault of its shape makes it unreadable, described in <paramref name="error"/>; a single
+    /// entry that cannot be read (wrong type, too long, a key twice) is left out and described in
+    /// <paramref name="skipped"/>, so it costs no other key.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, SettingValue> values, out string error, out List<string> skipped)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        skipped = new List<string>();
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes, ReaderOptions);
-            error = Read(document.RootElement, values) ?? "";
+            error = Read(document.RootElement, values, skipped) ?? "";
         }
         catch (JsonException e)
         {
@@ -93,7 +107,7 @@ internal static class SettingsFile
         writer.WriteEndObject();
     }
 
-    private static string? Read(JsonElement root, Dictionary<string, SettingValue> values)
+    private static string? Read(JsonElement root, Dictionary<string, SettingValue> values, List<string> skipped)
     {
         if (root.ValueKind != JsonValueKind.Object)
             return $"expected an object at the top, found {root.ValueKind}";
@@ -104,9 +118,9 @@ internal static class SettingsFile
             string? error = section.Name switch
             {
                 "version" => ReadVersion(section.Value, out hasVersion),
-                "ints" => ReadSection(section, SettingKind.Int, values),
-                "floats" => ReadSection(section, SettingKind.Float, values),
-                "strings" => ReadSection(section, SettingKind.String, values),
+                "ints" => ReadSection(section, SettingKind.Int, values, skipped),
+                "floats" => ReadSection(section, SettingKind.Float, values, skipped),
+                "strings" => ReadSection(section, SettingKind.String, values, skipped),
                 _ => $"unknown field \"{section.Name}\"",
             };
             if (error is not null)
@@ -123,17 +137,19 @@ internal static class SettingsFile
         return version == Version ? null : $"unsupported version {version} (this build reads {Version})";
     }
 
-    private static string? ReadSection(JsonProperty section, SettingKind kind, Dictionary<string, SettingValue> values)
+    private static string? ReadSection(JsonProperty section, SettingKind kind, Dictionary<string, SettingValue> values, List<string> skipped)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
             return $"\"{section.Name}\" is not an object";
 
         foreach (JsonProperty entry in section.Value.EnumerateObject())
         {
-            if (!TryReadValue(entry.Value, kind, out SettingValue value))
-                return $"{section.Name}.\"{entry.Name}\" is not {Describe(kind)}";
-            if (!values.TryAdd(entry.Name, value))
-                return $"key \"{entry.Name}\" appears twice";
+            if (entry.Name.Length > MaxKeyLength)
+                skipped.Add($"a key of {entry.Name.Length} characters in \"{section.Name}\"");
+            else if (!TryReadValue(entry.Value, kind, out SettingValue value))
+                skipped.Add($"{section.Name}.\"{entry.Name}\" is not {Describe(kind)}");
+            else if (!values.TryAdd(entry.Name, value))
+                skipped.Add($"key \"{entry.Name}\" appears twice");
         }
         return null;
     }
@@ -160,7 +176,10 @@ internal static class SettingsFile
                 value = SettingValue.Of(float.Parse(text, CultureInfo.InvariantCulture));
                 return true;
             case SettingKind.String when element.ValueKind == JsonValueKind.String:
-                value = SettingValue.Of(element.GetString()!);
+                string str = element.GetString()!;
+                if (str.Length > MaxStringLength)
+                    return false;
+                value = SettingValue.Of(str);
                 return true;
             default:
                 return false;
@@ -171,6 +190,6 @@ internal static class SettingsFile
     {
         SettingKind.Int => "a 32-bit whole number",
         SettingKind.Float => "a finite float, \"NaN\", \"Infinity\" or \"-Infinity\"",
-        _ => "a string",
+        _ => $"a string of at most {MaxStringLength} characters",
     };
 }

@@ -115,9 +115,15 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
 
     /// <summary>Stores a string, replacing whatever type the key held.</summary>
+    /// <summary>Stores a string, replacing whatever type the key held; one too long to keep is refused with a warning.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > SettingsFile.MaxStringLength)
+        {
+            _log?.Warning($"Settings: the value for \"{key}\" is {value.Length} characters, more than the {SettingsFile.MaxStringLength} kept; it was not stored.");
+            return;
+        }
         Set(key, SettingValue.Of(value));
     }
 
@@ -169,6 +175,11 @@ public sealed class SettingsStore
     private void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > SettingsFile.MaxKeyLength)
+        {
+            _log?.Warning($"Settings: a key of {key.Length} characters is longer than the {SettingsFile.MaxKeyLength} kept; it was not stored.");
+            return;
+        }
         if (_values.TryGetValue(key, out SettingValue old) && old.Equals(value))
             return;
         _values[key] = value;
@@ -185,6 +196,12 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > SettingsFile.MaxFileBytes)
+            {
+                SetAside($"is {length} bytes, more than the {SettingsFile.MaxFileBytes} a settings file may be");
+                return;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (IsFileError(e))
@@ -193,13 +210,33 @@ public sealed class SettingsStore
             return;
         }
 
-        if (!SettingsFile.TryParse(bytes, out Dictionary<string, SettingValue> values, out string error))
+        if (!SettingsFile.TryParse(bytes, out Dictionary<string, SettingValue> values, out string error, out List<string> skipped))
         {
             SetAside($"is unreadable ({error})");
             return;
         }
         foreach ((string key, SettingValue value) in values)
             _values[key] = value;
+        if (skipped.Count > 0)
+            KeepCopy($"has entries that cannot be read ({string.Join("; ", skipped)})");
+    }
+
+    // the readable keys are kept; the next write would drop the others, so the whole file is copied aside first
+    private void KeepCopy(string reason)
+    {
+        string path = _path!;
+        try
+        {
+            string copy = FreeCorruptPath();
+            File.Copy(path, copy, overwrite: false);
+            _log!.Warning($"Settings file {path} {reason}; kept a copy as {copy} and started with the other keys.");
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log!.Warning($"Settings file {path} {reason}; cannot copy it aside ({e.Message}), so settings are kept in memory and not saved until it can be.");
+            _setAsidePending = true;
+            _setAsideReason = reason;
+        }
     }
 
     // a temp file left by an interrupted write never replaced the real file, so it is only debris
@@ -281,7 +318,7 @@ public sealed class SettingsStore
             }
             File.Move(temp, _path, overwrite: true);
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (IsFileError(e) || e is ArgumentException or InvalidOperationException)
         {
             TryDelete(temp);
             if (!_failing)

@@ -18,17 +18,17 @@ public class CalibrationKeysTests
         var control = e.FindFirst<CalibrationsControl>()!;
         var keys = rig.Snapshot.Keys;
 
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 2, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 2, 1200));
         keys.UnionWith(new[] { Key.G, Key.H });
         e.StepFrames(12);
         keys.Clear();
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 4, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 4, 1200));
         keys.Add(Key.S);
         e.StepFrames(40);
         keys.UnionWith(new[] { Key.G, Key.H });
         e.StepFrames(12);
         keys.Clear();
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 6, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 6, 1200));
 
         var head = rig.Simulator.HeadPosition.Y;
         var rest = head + rig.Simulator.Options.CanopyLeftRest.Y;

@@ -31,18 +31,21 @@ internal static class DesktopProcess
         return project.BuildList.Where(s => File.Exists(Path.Combine(ContentRoot, "scenes", s + ".json")));
     }
 
-    public static (int ExitCode, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120) =>
-        RunAsync(args, withDisplay, timeoutSeconds).GetAwaiter().GetResult();
+    public static (int ExitCode, string Output) Run(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null) =>
+        RunAsync(args, withDisplay, timeoutSeconds, environment).GetAwaiter().GetResult();
 
     /// <summary>
-    /// One run of the program with settings and log of its own (a fresh temporary folder, deleted afterwards),
-    /// so runs side by side neither share nor leave stored settings.
+    /// One run of the program with settings and log of its own (a fresh temporary folder, deleted afterwards), so
+    /// runs side by side neither share nor leave stored settings, and, where Xvfb is installed, a screen of its own.
     /// </summary>
-    public static async Task<(int ExitCode, string Output)> RunAsync(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    public static async Task<(int ExitCode, string Output)> RunAsync(IReadOnlyList<string> args, bool withDisplay = true, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var home = Directory.CreateTempSubdirectory("dropzone-window-");
         try
         {
+            using var screen = withDisplay ? await VirtualScreen.StartAsync() : null;
             var psi = new ProcessStartInfo("dotnet")
             {
                 RedirectStandardOutput = true,
@@ -54,11 +57,13 @@ internal static class DesktopProcess
             psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.FullName, "config");
             psi.Environment["XDG_STATE_HOME"] = Path.Combine(home.FullName, "state");
             psi.Environment["DROPZONE_CONTENT"] = ContentRoot;
-            if (!withDisplay)
+            if (!withDisplay || screen is not null)
             {
                 psi.Environment.Remove("DISPLAY");
                 psi.Environment.Remove("WAYLAND_DISPLAY");
             }
+            if (screen is not null) psi.Environment["DISPLAY"] = screen.Display;
+            foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

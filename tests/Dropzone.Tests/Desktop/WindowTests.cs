@@ -50,6 +50,7 @@ public class WindowTests(WindowShots shots) : IClassFixture<WindowShots>
     public async Task With_a_fixed_frame_time_a_moving_scene_draws_the_same_picture_twice()
     {
         // the level pictures are rendered this way, so that a rerun changes only what the level changed
+        Skip.IfNot(VirtualScreen.Available, "needs Xvfb: on a shared screen the runs take the pointer and the focus from each other");
         var first = await Shoot("WindFarm");
         var second = await Shoot("WindFarm-again");
         Assert.Equal(0, first.CountDifferentPixels(second));

@@ -39,7 +39,8 @@ public class FlowContentTests
     {
         var e = TestEngine.FromContent();
         e.Scenes.LoadNow(TestEngine.SceneText($$"""
-            [{"name": "Pilot", "tag": "Player", "components": [{"type": "Rigidbody", "isKinematic": true}, {"type": "Landing"}]},
+            [{"name": "Pilot", "tag": "Player", "components": [{"type": "Rigidbody", "isKinematic": true}, {"type": "Landing"}],
+              "children": [{"name": "visionblockersphere"}]},
              {"template": "templates/landing_sounds.json"},
              {"template": "templates/{{template}}.json"}]
             """), "Level");

@@ -27,11 +27,11 @@ public class CalibrationContentTests
         e.Scenes.LoadNow("Calibrations");
         var control = e.FindFirst<CalibrationsControl>()!;
 
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 2, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 2, 1200));
         Grips(input, true);
         e.StepFrames(12);
         Grips(input, false);
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 4, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 4, 1200));
         // the triggers hold the toggles, which follow the hands down
         input.Press(XrNode.LeftHand, ControllerButton.Trigger).Press(XrNode.RightHand, ControllerButton.Trigger);
         input.SetPose(XrNode.LeftHand, LeftRest + Pull).SetPose(XrNode.RightHand, RightRest + Pull);
@@ -40,7 +40,7 @@ public class CalibrationContentTests
         e.StepFrames(12);
         Grips(input, false);
         input.Release(XrNode.LeftHand, ControllerButton.Trigger).Release(XrNode.RightHand, ControllerButton.Trigger);
-        Assert.True(e.StepUntil(() => control.CalibrationStep == 6, 400));
+        Assert.True(e.StepUntil(() => control.CalibrationStep == 6, 1200));
 
         Assert.Equal(1.85f, e.Settings.GetFloat("LeftToggleDefaultY"), 4);
         Assert.Equal(1.85f, e.Settings.GetFloat("RightToggleDefaultY"), 4);

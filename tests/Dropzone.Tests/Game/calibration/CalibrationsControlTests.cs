@@ -62,9 +62,9 @@ public class CalibrationsControlTests
     }
 
     [Theory]
-    [InlineData(0.30f, 0.32f, 0.10f, 0.12f, 0.3f)]
+    [InlineData(0.60f, 0.62f, 0.20f, 0.22f, 0.6f)]
     // a pulled toggle above its rest still gives a positive pull
-    [InlineData(0.30f, 0.32f, 0.50f, 0.32f, 0.1f)]
+    [InlineData(0.30f, 0.32f, 0.70f, 0.00f, 0.52f)]
     [InlineData(1.85f, 1.85f, 1.25f, 1.25f, 0.9f)]
     public void The_record_keeps_the_rest_heights_zeros_and_the_right_pull_plus_half_the_left(
         float leftRest, float rightRest, float leftPulled, float rightPulled, float pullLength)
@@ -83,6 +83,35 @@ public class CalibrationsControlTests
         Assert.True(f.Logged("LeftTogglePullLength: 0"));
     }
 
+    [Theory]
+    [InlineData(0.30f, 0.30f, "no pull at all")]
+    [InlineData(0.08f, 0.08f, "a pull caught before the hands were down")]
+    [InlineData(0.60f, 0.45f, "one toggle barely moved")]
+    public void A_pull_too_short_on_either_side_is_refused_and_the_player_pulls_again(float leftPulled, float rightPulled, string what)
+    {
+        using var f = new CalibrationFixture();
+        f.Engine.Settings.SetFloat("TogglePullLength", 0.9f);
+        f.Engine.Settings.SetInt("HasBeenCalibrated", 1);
+        f.RunTo(2);
+        f.PlaceToggles(0.3f, 0.6f);
+        f.PressBoth(10);
+        f.RunTo(4);
+        f.PlaceToggles(leftPulled, rightPulled);
+        f.PressBoth(10);
+        f.RunTo(5);
+        f.Engine.StepFrames(2);
+
+        Assert.True(f.Control.CalibrationStep == 4, what);
+        Assert.Equal(f.Control.tooShortText, f.Engine.Find("Main")!.GetComponent<Dropzone.Platform.UI.Text>()!.text);
+        Assert.Equal((0f, 0f), (f.FillLeft.fillAmount, f.FillRight.fillAmount));
+        Assert.Equal(0.9f, f.Engine.Settings.GetFloat("TogglePullLength"));
+
+        f.PlaceToggles(-0.2f, 0.0f);
+        f.PressBoth(10);
+        f.RunTo(6);
+        Assert.Equal(0.6f + 0.5f * 0.5f, f.Engine.Settings.GetFloat("TogglePullLength"), 5);
+    }
+
     [Fact]
     public void The_guides_fade_in_cross_over_and_out_as_the_steps_go_by()
     {
@@ -91,7 +120,7 @@ public class CalibrationsControlTests
         f.RunTo(1);
         f.Engine.StepFrames(3);
         Assert.Equal(1f - MathF.Pow(0.99f, 3), f.GuideAlpha("Guide"), 4);
-        f.Calibrate(0.3f, 0.3f, 0.1f, 0.1f);
+        f.Calibrate(0.6f, 0.6f, 0.1f, 0.1f);
         f.Engine.StepFrames(1);
         Assert.True(f.GuideAlpha("Guide") < 0.2f);
         Assert.InRange(f.GuideAlpha("Guide2"), 0.01f, 0.9f);
@@ -128,7 +157,7 @@ public class CalibrationsControlTests
         using var f = new CalibrationFixture(withHolder: withHolder, sceneForLoading: 100);
         var holder = f.Engine.FindFirst<StateHolder>();
         Assert.Equal(!withHolder, f.Control.debugging);
-        f.Calibrate(0.3f, 0.3f, 0.1f, 0.1f);
+        f.Calibrate(0.6f, 0.6f, 0.1f, 0.1f);
 
         f.Input.Press(XrNode.RightHand, ControllerButton.Primary);
         f.Engine.StepFrames(1);
@@ -148,7 +177,7 @@ public class CalibrationsControlTests
     public void Holding_the_leave_button_runs_one_exit_per_frame_and_they_share_the_fade()
     {
         using var f = new CalibrationFixture();
-        f.Calibrate(0.3f, 0.3f, 0.1f, 0.1f);
+        f.Calibrate(0.6f, 0.6f, 0.1f, 0.1f);
         var blocker = f.Blocker;
         f.Input.Press(XrNode.LeftHand, ControllerButton.Secondary);
         // frame n runs n exits of 0.02 each: 1 + 2 + ... + 9 = 45 steps leave it at 0.9

@@ -65,7 +65,7 @@ public class JumpChoiceTests
     [Theory]
     [InlineData("AirplaneButtonClick", 0)]
     [InlineData("BaseJumpButtonClick", 9)]
-    public void A_jump_type_choice_reselects_the_remapped_last_level_after_two_seconds(string click, int expected)
+    public void A_jump_type_choice_selects_the_remapped_last_level_at_once_and_a_level_picked_within_the_delay_stands(string click, int expected)
     {
         var e = Build();
         var manager = e.FindFirst<MenuToggleManager>()!;
@@ -73,12 +73,21 @@ public class JumpChoiceTests
         e.Settings.SetInt("LastPlayedScene", 9);
         typeof(MenuToggleManager).GetMethod(click)!.Invoke(manager, null);
         Assert.Equal(click == "AirplaneButtonClick" ? 1 : 4, e.Settings.GetInt("JumpTypeButton"));
-        e.FindFirst<SceneSelector>()!.ButtonPress(2);   // a level picked within the delay is overwritten
-        e.StepFrames(170);
-        Assert.Equal(2, Destination(e));
-        e.StepFrames(15);
+        Assert.Equal((expected, expected), (Destination(e), e.Settings.GetInt("LastPlayedScene")));
+        e.FindFirst<SceneSelector>()!.ButtonPress(2);
+        e.StepFrames(300);
+        Assert.Equal((2, 2), (Destination(e), e.Settings.GetInt("LastPlayedScene")));
+    }
+
+    [Theory]
+    [InlineData(4, 8, 8)]
+    [InlineData(4, 0, 1)]
+    [InlineData(1, 9, 0)]
+    [InlineData(2, 5, 5)]
+    public void The_menu_selects_the_remembered_level_for_the_stored_jump_type_from_its_first_frame(int jumpType, int last, int expected)
+    {
+        var e = Build(s => { s.SetInt("JumpTypeButton", jumpType); s.SetInt("LastPlayedScene", last); });
         Assert.Equal(expected, Destination(e));
-        Assert.Equal(expected, e.Settings.GetInt("LastPlayedScene"));
     }
 
     [Fact]
@@ -134,19 +143,19 @@ public class JumpChoiceTests
     }
 
     [Fact]
-    public void Two_quick_jump_type_choices_fire_their_reselections_in_order()
+    public void Two_quick_jump_type_choices_end_on_the_level_of_the_second()
     {
         var e = Build(s => s.SetInt("LastPlayedScene", 3));
         e.StepFrames(200);
         var manager = e.FindFirst<MenuToggleManager>()!;
-        e.FindFirst<StateHolder>()!.SceneForSelecting = 7;
         manager.HeliButtonClick();
+        Assert.Equal(3, Destination(e));
         e.StepFrames(45);
         manager.BaseJumpButtonClick();
-        Assert.Equal(7, Destination(e));
-        Assert.True(e.StepUntil(() => Destination(e) == 3, 200));
-        Assert.True(e.StepUntil(() => Destination(e) == 1, 60));
-        Assert.Equal(1, e.Settings.GetInt("LastPlayedScene"));
+        Assert.Equal(1, Destination(e));
+        // both waiting re-selections read what is remembered now and the type shown now
+        e.StepFrames(300);
+        Assert.Equal((1, 1), (Destination(e), e.Settings.GetInt("LastPlayedScene")));
     }
 
     [Fact]
@@ -154,8 +163,9 @@ public class JumpChoiceTests
     {
         var e = Build(s => s.SetInt("LastPlayedScene", 5));
         e.Find("Flow")!.SetActive(false);
+        e.FindFirst<StateHolder>()!.SceneForSelecting = 7;
         e.StepFrames(300);
-        Assert.Equal(0, Destination(e));
+        Assert.Equal(7, Destination(e));
     }
 
     [Fact]

@@ -77,6 +77,22 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void Without_a_pause_menu_the_focus_handler_stops_the_clock_and_mutes_until_focus_comes_back()
+    {
+        var e = TestEngine.FromScene("""[{"name": "Checker", "tag": "HeadsetChecker", "components": [{"type": "HeadsetChecker"}]}]""");
+        var input = new ScriptedInput();
+        e.Input.Source = input;
+        e.Settings.SetFloat(SettingKeys.MasterVolume.Key, -6f);
+        e.Step(TestEngine.Frame);
+        input.SetFocus(false);
+        e.Step(0.01f);
+        Assert.Equal((0f, PauseMenu.MutedDb), (e.Time.TimeScale, e.MixerDb(SettingKeys.MasterVolume.Key)));
+        input.SetFocus(true);
+        e.Step(0.01f);
+        Assert.Equal((1f, -6f), (e.Time.TimeScale, e.MixerDb(SettingKeys.MasterVolume.Key)));
+    }
+
+    [Fact]
     public void Finished_menu_ignores_the_button_and_runs_at_the_default_time_scale()
     {
         var (e, input, menu) = Build();

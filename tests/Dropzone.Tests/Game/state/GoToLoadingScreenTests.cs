@@ -29,6 +29,21 @@ public class GoToLoadingScreenTests
         Assert.Equal("Loading", set.ActiveScene);
     }
 
+    [Theory]
+    [InlineData("""{"name": "Bare"}""")]
+    [InlineData(null)]
+    public void Without_a_vision_blocker_to_fade_the_button_still_leaves_at_once(string? blocker)
+    {
+        var sphere = blocker is null ? "" : """, "fadeSphere": {"ref": "Bare"}""";
+        using var set = new SceneSet(
+            ("Level", $$$"""[{{{blocker ?? """{"name": "Other"}"""}}}, {"name": "Leave", "components": [{"type": "GoToLoadingScreen"{{{sphere}}}}]}]"""),
+            ("Loading", "[]"));
+        set.Load("Level");
+        set.Engine.FindFirst<GoToLoadingScreen>()!.GoToLoad();
+        set.Engine.StepFrames(1);
+        Assert.Equal("Loading", set.ActiveScene);
+    }
+
     [Fact]
     public void Replay_writes_back_the_code_the_level_was_entered_with()
     {

@@ -72,16 +72,23 @@ public class LoadingBarTests
         Assert.True(set.Logged("I think you started from somewhere weird."));
     }
 
-    [Theory]
-    [InlineData(42, """["Pull early."]""")]
-    [InlineData(3, "[]")]
-    public void Unknown_code_or_no_tips_opens_the_menu_with_a_warning(int code, string tips)
+    [Fact]
+    public void An_unknown_code_opens_the_menu_with_a_warning()
     {
-        using var set = Scenes(tips);
-        EnterLoading(set, code);
+        using var set = Scenes();
+        EnterLoading(set, 42);
         FramesUntilLeft(set.Engine);
         Assert.Equal("BetaMenu", set.ActiveScene);
         Assert.True(set.Warned());
+    }
+
+    [Fact]
+    public void Without_tips_the_destination_still_loads()
+    {
+        using var set = Scenes("[]");
+        EnterLoading(set, 3);
+        FramesUntilLeft(set.Engine);
+        Assert.Equal("Beach", set.ActiveScene);
     }
 
     [Fact]

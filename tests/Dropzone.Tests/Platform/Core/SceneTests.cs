@@ -39,6 +39,7 @@ public sealed class Holder : Component
     public Template? prefab;
     public float speed;
     public int count;
+    [RuntimeState] public bool armed;
     public string type = "";
 }
 
@@ -226,6 +227,9 @@ public class SceneTests
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "probe": {"ref": "A"}}]}]""", "A", "probe", "has no Probe")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "box": {"v": [1, 2]}}]}]""", "A", "box.v", "expected 3 numbers")]
     [InlineData("""[{"name": "A", "layer": "Nowhere"}]""", "A", "layer", "layer 'Nowhere'")]
+    [InlineData("""[{"name": "A", "children": [{"name": "B", "components": [{"type": "Holder", "armed": true}]}]}]""", "A/B", "armed", "Holder.armed is state the game keeps")]
+    [InlineData("""[{"name": "A", "components": [{"type": "Holder", "prefab": {"asset": "templates/../../../etc/hostname"}}]}]""", "A", "prefab", "leaves the content folder")]
+    [InlineData("""[{"name": "A", "children": [{"template": "../secret.json"}]}]""", "A", "template", "leaves the content folder")]
     [InlineData("""[{"name": "A", "colour": 1}]""", "A", "colour", "unknown key")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "onFire": [{"target": "A", "component": "Probe", "operation": "Count"}]}]}]""", "A", "onFire[0]", "has no Probe")]
     [InlineData("""[{"name": "A", "components": [{"type": "Holder", "onFire": [{"target": "A", "component": "Holder", "operation": "Fly"}]}]}]""", "A", "onFire[0]", "no operation 'Fly'")]
@@ -254,6 +258,38 @@ public class SceneTests
         Assert.NotNull(e.Find("Base"));
         Assert.Equal("Main", e.Scenes.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData("templates/a.json", "templates/a.json -> templates/a.json")]
+    [InlineData("templates/b.json", "templates/a.json -> templates/b.json -> templates/a.json")]
+    public void A_template_that_includes_itself_is_refused_naming_the_files_and_the_game_stays(string aIncludes, string chain)
+    {
+        var e = WithScenes(("Main", """[{"name": "Base"}]"""), ("Looped", """[{"template": "templates/a.json"}]"""));
+        e.Content.AddText("templates/a.json", $$$"""{"version": 1, "object": {"name": "A", "children": [{"template": "{{{aIncludes}}}"}]}}""");
+        e.Content.AddText("templates/b.json", """{"version": 1, "object": {"name": "B", "children": [{"template": "templates/a.json"}]}}""");
+        var error = Assert.Throws<SceneDataException>(() => e.Scenes.LoadNow("Looped"));
+        Assert.Contains("includes itself: " + chain, error.Message);
+        Assert.Equal("template", error.Field);
+
+        e.Scenes.LoadNow("Main");
+        var op = e.Scenes.LoadSceneAsync("Looped");
+        e.StepFrames(2);
+        Assert.Contains(e.Log.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("includes itself"));
+        Assert.NotNull(e.Find("Base"));
+    }
+
+    [Fact]
+    public void Component_types_sharing_a_short_name_are_reported_and_the_first_is_kept()
+    {
+        var log = new Log(toConsole: false);
+        var types = new TypeRegistry(new[] { typeof(Twin<int>), typeof(Twin<string>) }, log);
+        Assert.Equal(typeof(Twin<int>), types.FindComponent("Twin`1"));
+        var warning = Assert.Single(log.Recent, l => l.Level == LogLevel.Warning);
+        Assert.Contains("share the name 'Twin`1'", warning.Message);
+    }
+
+    /// <summary>Closed generic types share a short name without clashing in any assembly's own list.</summary>
+    public sealed class Twin<T> : Component { }
 
     [Fact]
     public void Invalid_json_reports_the_line()

@@ -127,4 +127,31 @@ public sealed class LogTests : IDisposable
         Assert.Contains(LogPath, log.Recent[0].Message);
         Assert.Equal("still here", log.Recent[1].Message);
     }
+
+    [Fact]
+    public void A_full_file_becomes_the_one_rotated_file_and_a_fresh_one_starts()
+    {
+        using (var log = new Log(toConsole: false, filePath: LogPath, maxFileBytes: 100))
+        {
+            // 10 bytes a line with its newline: the file turns over every ten lines
+            for (var i = 0; i < 25; i++)
+                log.Info($"line {i:D4}");
+        }
+
+        Assert.Equal(Enumerable.Range(10, 10).Select(i => $"line {i:D4}"), ReadLines(LogPath + ".1"));
+        Assert.Equal(Enumerable.Range(20, 5).Select(i => $"line {i:D4}"), FileLines());
+        Assert.Equal(["dropzone.log", "dropzone.log.1"], Directory.GetFiles(_folder.File("state")).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_file_left_over_the_cap_by_an_earlier_run_is_rotated_before_the_next_run_writes()
+    {
+        Directory.CreateDirectory(_folder.File("state"));
+        File.WriteAllText(LogPath, new string('x', 150) + "\n");
+        using (var log = new Log(toConsole: false, filePath: LogPath, maxFileBytes: 100))
+            log.Info("next run");
+
+        Assert.Equal(["next run"], FileLines());
+        Assert.Equal(151, new FileInfo(LogPath + ".1").Length);
+    }
 }

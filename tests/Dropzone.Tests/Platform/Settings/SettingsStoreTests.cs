@@ -159,10 +159,6 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"ints\":{\"a\":1}}")]
     [InlineData("{\"version\":2,\"ints\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"a\":1}}")]
-    [InlineData("{\"version\":1,\"floats\":{\"a\":\"fast\"}}")]
-    [InlineData("{\"version\":1,\"strings\":{\"a\":3}}")]
     [InlineData("{\"version\":1,\"bools\":{}}")]
     public void An_unreadable_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
     {
@@ -177,6 +173,56 @@ public sealed class SettingsStoreTests : IDisposable
         string warning = _log.Recent.Single().Message;
         Assert.Contains(SettingsPath, warning);
         Assert.Contains(".corrupt-1", warning);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"kept\":7,\"bad\":1.5}}", "ints.\"bad\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"kept\":7},\"floats\":{\"kept\":1}}", "\"kept\" appears twice")]
+    [InlineData("{\"version\":1,\"ints\":{\"kept\":7},\"floats\":{\"bad\":\"fast\"}}", "floats.\"bad\"")]
+    [InlineData("{\"version\":1,\"ints\":{\"kept\":7},\"strings\":{\"bad\":3}}", "strings.\"bad\"")]
+    public void An_entry_that_cannot_be_read_costs_only_itself_and_the_file_is_copied_aside(string content, string named)
+    {
+        WriteFile(content);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("kept"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt-1"));
+        Assert.Contains(named, _log.Recent.Single(l => l.Level == LogLevel.Warning).Message);
+        store.SetInt("after", 1);
+        store.Flush();
+        Assert.Equal(7, Open().GetInt("kept"));
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt-1"));
+    }
+
+    [Fact]
+    public void A_file_too_large_for_settings_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        using (var f = File.Create(SettingsPath)) f.SetLength(SettingsFile.MaxFileBytes + 1);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Equal(SettingsFile.MaxFileBytes + 1, new FileInfo(SettingsPath + ".corrupt-1").Length);
+        Assert.Contains("bytes", _log.Recent.Single().Message);
+    }
+
+    [Fact]
+    public void A_value_too_long_to_keep_is_refused_and_the_other_keys_are_still_written()
+    {
+        var store = Open();
+        store.SetString("name", "short");
+        store.SetString("huge", new string('x', SettingsFile.MaxStringLength + 1));
+        store.Flush();
+
+        Assert.False(store.HasKey("huge"));
+        Assert.Contains("\"huge\"", _log.Recent.Single(l => l.Level == LogLevel.Warning).Message);
+        var reopened = Open();
+        Assert.Equal("short", reopened.GetString("name"));
+        Assert.False(reopened.HasKey("huge"));
     }
 
     [Fact]
