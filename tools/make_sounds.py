@@ -22,9 +22,7 @@ import math
 import multiprocessing
 import os
 import random
-import struct
 import sys
-import wave
 import zlib
 
 import content_writer
@@ -688,15 +686,6 @@ def _splash(rng):
 
 # ---------------------------------------------------------------- output
 
-def write_wav(path, x):
-    frames = struct.pack("<%dh" % len(x), *(max(-32767, min(32767, int(round(v * 32767)))) for v in x))
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(SR)
-        w.writeframes(frames)
-
-
 def render(index):
     """One sound of SOUNDS, written; its length in samples. Every sound draws from its own generator, so they
     can be made side by side in any order."""
@@ -705,7 +694,7 @@ def render(index):
     if not loop:
         x = fade_edges(x)
     x = normalize(x, peak)
-    write_wav(os.path.join(ARGS.out, "sounds", name), x)
+    content_writer.write_wav(os.path.join(ARGS.out, "sounds", name), x, SR)
     return len(x)
 
 

@@ -98,15 +98,6 @@ def clip_for(key, text):
     return [0.0] * int(LEAD * RATE) + level(x) + [0.0] * int(TAIL * RATE)
 
 
-def write_wav(path, x):
-    frames = struct.pack("<%dh" % len(x), *(max(-32767, min(32767, int(round(v * 32767)))) for v in x))
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(RATE)
-        w.writeframes(frames)
-
-
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     content_writer.add_out_argument(parser)
@@ -115,7 +106,7 @@ def main():
     rows = []
     for key, text in tutorial_script.LINES.items():
         x = clip_for(key, text)
-        write_wav(os.path.join(out, key + ".wav"), x)
+        content_writer.write_wav(os.path.join(out, key + ".wav"), x, RATE)
         rows.append(f"| {key}.wav | {len(x) / RATE:.2f} | {tutorial_script.voice_of(key)} | {text} |")
         print(f"{key:16} {len(x) / RATE:5.2f} s", file=sys.stderr)
     readme = ["# Voice lines", "",
