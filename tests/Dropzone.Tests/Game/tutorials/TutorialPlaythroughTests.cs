@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dropzone.Desktop.Input;
 using Dropzone.Game;
 using Dropzone.Platform;
@@ -69,6 +70,8 @@ public class TutorialPlaythroughTests
         s.Run(1);
         Assert.Equal(0f, pad.Position.Y, 1);
         Assert.True(j.FlyTo(pad.Position), $"no touchdown: body at {j.Pilot!.Transform.Position}");
+        var offPad = Vector3.Distance(j.Pilot!.Transform.Position with { Y = 0f }, pad.Position with { Y = 0f });
+        Assert.True(offPad < 17f, $"the landing rings led {offPad:F0} m past the pad");
 
         // the goodbye shows from the touchdown until the scene fades out, and nothing covers it
         Assert.True(s.CanopyAt(6, 5), "the touchdown did not bring the goodbye");
@@ -97,11 +100,15 @@ public class TutorialPlaythroughTests
     [Fact]
     public void A_newcomer_who_misses_a_ring_and_never_pulls_crashes_and_still_reaches_the_main_menu()
     {
+        // no automatic opening; and a BASE jump chosen in the menu still starts the tutorial in the aircraft
         var settings = SettingsStore.InMemory();
-        settings.SetInt("AAD", 1);
+        SettingKeys.AAD.Write(settings, false);
+        SettingKeys.JumpTypeButton.Write(settings, (int)JumpType.BaseJump);
         var s = new TutorialStudent(settings);
         var p = s.Player;
         var j = s.Jumper;
+        s.Run(1);
+        Assert.True(s.Engine.Find("JumpVehicle/Airplane") is { ActiveInHierarchy: true }, "no aircraft to start in");
 
         Assert.True(s.LeaveTheAircraft(), "W never took the body out of the door");
         Assert.True(s.FreefallAt(1));
