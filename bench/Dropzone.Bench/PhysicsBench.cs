@@ -7,19 +7,50 @@ using Dropzone.Platform.Rendering;
 namespace Dropzone.Bench;
 
 /// <summary>
-/// Microseconds per physics step, single-threaded, for a level-like scene: a ground mesh, 50 static boxes,
-/// 3 dynamic bodies (one resting, one sliding, one falling under drag) and 6 triggers.
+/// Microseconds per physics step, single-threaded: first in every real level, over a whole jump flown through the
+/// desktop keys (the jumper's body, the canopy, the walking capsule, the level's static colliders and triggers),
+/// then in a synthetic stress scene kept to show the contact solver under load: a 512-triangle ground mesh,
+/// 50 static boxes, 3 dynamic bodies (one resting, one sliding, one falling under drag) and 6 triggers. About 25 us of
+/// every step is Jitter2's own floor (it walks its whole pair table, 16,384 slots, even for an empty world).
 /// </summary>
 public sealed class PhysicsBench : IBenchCommand
 {
     private const float Dt = 0.02f;
-    private const int Warmup = 300;
+    // the runtime recompiles hot code in the background for a second or two after start: measure after that
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(3);
     private const int Steps = 5000;
 
     public string Name => "physics";
-    public string Description => "microseconds per physics step in a level-like scene (median, p99)";
+    public string Description => "microseconds per physics step in every level over a whole jump, then a synthetic stress scene (median, p99) [levels|synthetic]";
 
     public int Run(string[] args)
+    {
+        if (!args.Contains("synthetic")) Levels();
+        return args.Contains("levels") ? 0 : Synthetic();
+    }
+
+    private static void Levels()
+    {
+        WholeJump.Fly(Open(0), Dropzone.Game.Destinations.SceneOf(0)!);
+        Console.WriteLine("physics step in the levels, over one whole jump each:");
+        for (var code = 0; code <= 10; code++)
+        {
+            var level = Dropzone.Game.Destinations.SceneOf(code)!;
+            var run = WholeJump.Fly(Open(code), level);
+            Console.WriteLine(NumberFormat.Format("  {0,-20} median {1,5:F1} us, p99 {2,6:F1} us over {3} steps{4}",
+                level, Stats.Median(run.PhysicsMicros), Stats.Percentile(run.PhysicsMicros, 99), run.PhysicsMicros.Count,
+                run.Failed is null ? "" : $" (the jump stopped at: {run.Failed})"));
+        }
+    }
+
+    private static Dropzone.Testing.Player Open(int code)
+    {
+        var player = Dropzone.Testing.ContentEngine.Open(Dropzone.Game.Destinations.SceneOf(code)!);
+        player.Run(1);
+        return player;
+    }
+
+    private static int Synthetic()
     {
         var engine = new Engine(new EngineOptions
         {
@@ -34,18 +65,21 @@ public sealed class PhysicsBench : IBenchCommand
         var samples = new double[Steps];
         var falling = engine.Find("Faller")!.GetComponent<Rigidbody>()!;
         var slider = engine.Find("Slider")!.GetComponent<Rigidbody>()!;
-        for (var i = 0; i < Warmup + Steps; i++)
+        var taken = 0;
+        double Step()
         {
             // keep the falling body in the air so it stays busy for the whole run
             if (falling.Transform.Position.Y < 3f) falling.Transform.Position = new Vector3(5, 60, -5);
-            if (i % 200 == 0) { slider.Transform.Position = new Vector3(0, 3, 0); slider.velocity = new Vector3(3, 0, 1); }
+            if (taken++ % 200 == 0) { slider.Transform.Position = new Vector3(0, 3, 0); slider.velocity = new Vector3(3, 0, 1); }
             var start = Stopwatch.GetTimestamp();
             physics.PhysicsStep(Dt);
-            var ticks = Stopwatch.GetTimestamp() - start;
-            if (i >= Warmup) samples[i - Warmup] = ticks * 1e6 / Stopwatch.Frequency;
+            return (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency;
         }
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < Warmup) Step();
+        for (var i = 0; i < Steps; i++) samples[i] = Step();
         Array.Sort(samples);
-        Console.WriteLine($"physics step: {triangles} ground triangles, 50 static boxes, 3 dynamic bodies, 6 triggers, single-threaded");
+        Console.WriteLine($"synthetic stress scene: {triangles} ground triangles, 50 static boxes, 3 dynamic bodies, 6 triggers, single-threaded");
         Console.WriteLine($"  median {samples[Steps / 2]:F1} us, p99 {samples[(int)(Steps * 0.99)]:F1} us, max {samples[^1]:F1} us over {Steps} steps");
         return 0;
     }

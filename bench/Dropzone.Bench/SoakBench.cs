@@ -25,7 +25,8 @@ public sealed class SoakBench : IBenchCommand
         var engine = player.Engine;
         player.Run(1);
         player.Click("FirstLaunch/No");
-        var byLevel = new Dictionary<string, List<WholeJump>>();
+        // only the figure of each jump is kept: the jumps' frame timings would count as memory the engine holds
+        var byLevel = new Dictionary<string, List<double>>();
         Console.WriteLine(" jump level                game time  routines  memory  step median/p99  game s/wall s  result");
         for (var i = 0; i < jumps; i++)
         {
@@ -34,24 +35,26 @@ public sealed class SoakBench : IBenchCommand
             var reached = player.Click($"MenuCanvas/AirplaneMenu/Level{code}") && player.Click("MenuCanvas/Start")
                 && player.Until(() => engine.Scenes.ActiveScene.Name == level, 60);
             var run = reached ? WholeJump.Fly(player, level) : null;
-            var home = player.Click("EndingMenu/Canvas/MainMenu")
-                && player.Until(() => engine.Scenes.ActiveScene.Name == Destinations.MainMenuScene, 60);
-            if (!home)
+            var clicked = player.Click("EndingMenu/Canvas/MainMenu");
+            var home = clicked && player.Until(() => engine.Scenes.ActiveScene.Name == Destinations.MainMenuScene, 60);
+            var stuck = home ? "" : $" (in {string.Join("+", engine.Scenes.LoadedScenes.Select(s => s.Name))}, phase {player.Phase}, main-menu button {(clicked ? "clicked" : "not there")})";
+            if (!home && !clicked)
             {
                 // a jump that went wrong must not end the soak: back to the menu the way a restart would
                 engine.Scenes.LoadScene(Destinations.MainMenuScene);
+                player.Until(() => engine.Scenes.ActiveScene.Name == Destinations.MainMenuScene, 10);
                 player.Run(1);
             }
-            if (run is not null) (byLevel.TryGetValue(level, out var list) ? list : byLevel[level] = new()).Add(run);
+            if (run is not null) (byLevel.TryGetValue(level, out var list) ? list : byLevel[level] = new()).Add(run.RealTimeFactor);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1,5} {level,-20} {engine.Time.TimeAsDouble,9:F0} s {engine.Routines.Count,9} {GC.GetTotalMemory(false) / 1048576.0,5:F0} MB " +
+                $"{i + 1,5} {level,-20} {engine.Time.TimeAsDouble,9:F0} s {engine.Routines.Count,9} {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,5:F0} MB " +
                 $"{(run is null ? double.NaN : Stats.Median(run.FrameMicros)),7:F0}/{(run is null ? double.NaN : Stats.Percentile(run.FrameMicros, 99)),5:F0} us " +
-                $"{run?.RealTimeFactor ?? double.NaN,12:F0}x  {Result(reached, run, home)}"));
+                $"{run?.RealTimeFactor ?? double.NaN,12:F0}x  {Result(reached, run, home)}{stuck}"));
         }
         Console.WriteLine("per level, game seconds per wall second over its jumps (median):");
         foreach (var (level, runs) in byLevel.OrderBy(kv => kv.Key))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {level,-20} {Stats.Median(runs.Select(r => r.RealTimeFactor).ToList()),6:F0}x over {runs.Count} jumps"));
+                $"  {level,-20} {Stats.Median(runs),6:F0}x over {runs.Count} jumps"));
         return 0;
     }
 

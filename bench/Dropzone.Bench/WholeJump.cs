@@ -11,6 +11,10 @@ namespace Dropzone.Bench;
 public sealed class WholeJump
 {
     private readonly List<double> _frameMicros = new();
+    private readonly List<double> _physicsMicros = new();
+    private Dropzone.Platform.Physics.PhysicsWorld? _physics;
+    private long _fixedSteps;
+    private Engine? _engine;
     private long _last;
 
     public string Level { get; private init; } = "";
@@ -22,12 +26,15 @@ public sealed class WholeJump
 
     public IReadOnlyList<double> FrameMicros => _frameMicros;
 
+    /// <summary>Wall time of the physics step of each frame that ran exactly one.</summary>
+    public IReadOnlyList<double> PhysicsMicros => _physicsMicros;
+
     public double RealTimeFactor => GameSeconds / WallSeconds;
 
     public static WholeJump Fly(Player player, string level)
     {
-        var run = new WholeJump { Level = level };
         var engine = player.Engine;
+        var run = new WholeJump { Level = level, _engine = engine, _physics = engine.Physics };
         var hook = engine.RenderHook;
         engine.RenderHook = run.Tick;
         var start = engine.Time.TimeAsDouble;
@@ -52,5 +59,8 @@ public sealed class WholeJump
         var now = Stopwatch.GetTimestamp();
         _frameMicros.Add((now - _last) * 1e6 / Stopwatch.Frequency);
         _last = now;
+        var steps = _engine!.Physics.StepCount;
+        if (steps == _fixedSteps + 1) _physicsMicros.Add(_physics!.StepMicroseconds);
+        _fixedSteps = steps;
     }
 }

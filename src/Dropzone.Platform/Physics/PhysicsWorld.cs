@@ -41,8 +41,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Acceleration of every body with gravity on, m/s².</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>Wall time of the last step, in microseconds.</summary>
+    /// <summary>Wall time of the last step with its trigger and contact pass (not the notifications), in microseconds.</summary>
     public double StepMicroseconds => _stepTicks * 1e6 / Stopwatch.Frequency;
+
+    /// <summary>Steps taken since the engine started.</summary>
+    public long StepCount { get; private set; }
 
     public int LayerIndex(string name) => Engine.Project.LayerIndex(name);
 
@@ -103,6 +106,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void PhysicsStep(float dt)
     {
         var start = Stopwatch.GetTimestamp();
+        StepCount++;
         SyncColliders();
         foreach (var b in _bodies) SyncBody(b, dt);
         // Jitter2's step has a floor of about 25 us (it walks its whole pair table); with no body to move
@@ -110,8 +114,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_bodies.Count > 0) _world.Step(dt, false);
         else _world.DynamicTree.Update(false, dt);
         foreach (var b in _bodies) FinishBody(b, dt);
+        var pairs = FindPairs();
         _stepTicks = Stopwatch.GetTimestamp() - start;
-        DeliverPairs(FindPairs());
+        DeliverPairs(pairs);
     }
 
     private void SyncBody(BodyState b, float dt)
