@@ -439,7 +439,9 @@ objects = [
             "Freefall": {"isTutorialScene": True},
             "Landing": {"endingMenu": ref("EndingMenu/EndingObject"), "visionBlocker": ref(f"{HEAD}/visionblockersphere")},
             "Pilot": {
-                "StartFreefallJump": [call(FF, "TutorialControllerFreefall", "Jumped"), show(f"{FF}/HandFrame")],
+                # the landing is armed from the exit, so a touch of the ground at any height ends the jump
+                "StartFreefallJump": [call(FF, "TutorialControllerFreefall", "Jumped"), show(f"{FF}/HandFrame"),
+                                      call(PILOT, "Landing", "Landed")],
                 # the freefall's panel and hands go with the freefall; the canopy tutorial takes over
                 "CanopyDeploy": [show(CP), show(f"{FF}/Panel", False), show(f"{FF}/HandFrame", False)]}}}},
     {"comment": "the menus ride in front of the head", "template": "templates/pause_menu.json",
