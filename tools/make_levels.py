@@ -343,10 +343,15 @@ def spare_vehicle_jumper():
     return {"Jumper": {"SceneObject": {"active": False}}, "Jumper/Pilot": {"SceneObject": {"name": "SparePilot"}}}
 
 
+ROOF_DECK = 0.3
+
+
 def tower(name, base, footprint, height, wall, glass, night, rand, windows=True):
     """A jump tower from the ground to its roof, with window bands."""
     x, y, z = base
-    kids = [box("Shaft", (0, height / 2, 0), (footprint, height, footprint), wall, collider=True, ground=True)]
+    # the roof's deck (templates/base_building.json) is the top 0.3 m: the shaft stops under it instead of sharing its top
+    body = height - ROOF_DECK
+    kids = [box("Shaft", (0, body / 2, 0), (footprint, body, footprint), wall, collider=True, ground=True)]
     if windows:
         step = 9.0
         h = 6.0
@@ -354,7 +359,7 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
             kids.append(box(f"Floor{int(h)}", (0, h, 0), (footprint + 0.3, 2.2, footprint + 0.3), glass))
             h += step
     # the crown rings the top of the shaft below the roof: standing on the roof it would hide the deck and the plank
-    kids.append(box("Crown", (0, height - 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
+    kids.append(box("Crown", (0, body - 0.6, 0), (footprint + 1.2, 1.2, footprint + 1.2), wall))
     # the beacon's mast stands in the back corner, behind the elevator, so it does not look like the way off
     corner = -(footprint / 2 - 1)
     if night:
@@ -942,8 +947,9 @@ def wind_farm(name):
             if rand.random() < 0.35:
                 continue
             c = crops[rand.randrange(len(crops))]
+            # at most 180 wide on a 220 grid with 20 of play: neighbouring fields never overlap
             fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.03, j * 220 + rand.uniform(-20, 20)),
-                              (rand.uniform(150, 210), 0.06, rand.uniform(150, 210)), mat(f"Crop{crops.index(c)}", c)))
+                              (rand.uniform(140, 180), 0.06, rand.uniform(140, 180)), mat(f"Crop{crops.index(c)}", c)))
     # the two roads cross: the second in two halves either side of the first, so they never lie one on the other
     tarmac = mat("Tarmac", (0.25, 0.25, 0.27))
     fields.append(box("Road", (0, 0.06, 0), (8, 0.12, 7000), tarmac))

@@ -92,11 +92,12 @@ def ground():
         box("Field", [0, 0.05, 0], [length, 0.1, width],
             {"name": "Field", "color": [0.12, 0.45, 0.15, 1], "emission": [0.02, 0.07, 0.025, 1]}, True, True),
     ]
-    # mown stripes, a shade lighter than the field
+    # mown stripes, a shade lighter than the field, and the centre line over them: each layer 5 cm above the one
+    # below, which the depth buffer still tells apart from the air
     for i in range(5):
-        parts.append(box(f"Stripe{i}", [-40 + 20 * i, 0.11, 0], [10, 0.01, width],
+        parts.append(box(f"Stripe{i}", [-40 + 20 * i, 0.145, 0], [10, 0.01, width],
                          {"name": f"Stripe{i}", "color": [0.15, 0.52, 0.18, 1]}))
-    parts.append(box("CentreLine", [0, 0.12, 0], [0.2, 0.01, width], {"name": "CentreLine", "color": [0.9, 0.9, 0.9, 1]}))
+    parts.append(box("CentreLine", [0, 0.195, 0], [0.2, 0.01, width], {"name": "CentreLine", "color": [0.9, 0.9, 0.9, 1]}))
     track = {"name": "Track", "color": [0.45, 0.18, 0.12, 1]}
     along, across = width / 2 + TRACK_WIDTH / 2, length / 2 + TRACK_WIDTH / 2
     parts += [

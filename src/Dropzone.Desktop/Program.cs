@@ -64,6 +64,7 @@ public static class Program
         };
         rig.Simulator.AimPoint = phase.AimPoint;
         rig.Simulator.ActiveScene = phase.ActiveScene;
+        rig.Simulator.BodyRotation = phase.OriginRotation;
         engine.Input.Source = rig;
         app.HelpLines = () => DesktopRig.HelpLines(phase.Current());
         try

@@ -30,10 +30,18 @@ public static class ContentEngine
         Assemblies = new[] { GameAssembly.Assembly },
     });
 
-    /// <summary>An engine with a player at the desktop, the named scene opened directly.</summary>
-    public static Player Open(string scene, SettingsStore? settings = null, int seed = 12345)
+    /// <summary>
+    /// An engine with a player at the desktop, the named scene opened directly. With a canopy difficulty (0 to 2) the
+    /// game's controls and their presets are kept first, as the main menu leaves them, with that difficulty chosen.
+    /// </summary>
+    public static Player Open(string scene, SettingsStore? settings = null, int seed = 12345, int? difficulty = null)
     {
         var player = new Player(Create(settings, seed));
+        if (difficulty is { } chosen)
+        {
+            player.Engine.Scenes.LoadNow("""{"version": 1, "objects": [{"template": "templates/game_controls.json"}]}""", "Controls");
+            GameControls.Instance.SetDifficulty(chosen);
+        }
         player.Engine.Scenes.LoadNow(scene);
         return player;
     }

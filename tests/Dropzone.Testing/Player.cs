@@ -25,6 +25,7 @@ public sealed class Player : IInputSource
             RipcordAnchor = _phase.RipcordAnchor,
             AimPoint = _phase.AimPoint,
             ActiveScene = _phase.ActiveScene,
+            BodyRotation = _phase.OriginRotation,
         };
         FrameSeconds = engine.Time.FixedDeltaTime;
         engine.Input.Source = this;

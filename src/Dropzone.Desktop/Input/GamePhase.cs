@@ -23,6 +23,9 @@ public sealed class GamePhase
     /// <summary>The scene on show; a new object at every load.</summary>
     public object ActiveScene() => _engine.Scenes.ActiveScene;
 
+    /// <summary>The world rotation of the rig's origin, the jumper's body, when there is one.</summary>
+    public Quaternion? OriginRotation() => _engine.FindFirst<XrOrigin>()?.Transform.Rotation;
+
     /// <summary>The ripcord handle's rest point in the rig's tracking space, while a ripcord can be pulled.</summary>
     public Vector3? RipcordAnchor()
     {

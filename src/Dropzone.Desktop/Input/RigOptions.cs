@@ -23,6 +23,25 @@ public sealed class RigOptions
     /// </summary>
     public float CanopyLookDown { get; set; } = 20f;
 
+    /// <summary>Seconds over which the view swings up from the fall's look to the canopy's as the canopy catches.</summary>
+    public float CanopySwingSeconds { get; set; } = 0.6f;
+
+    /// <summary>Degrees per second the swing keeps at least, so its last degrees do not creep.</summary>
+    public float CanopySwingFloor { get; set; } = 5f;
+
+    /// <summary>
+    /// Share of the canopy's pitch the view takes, and its limit in degrees: the jumper hangs below the canopy, so a
+    /// nose-down glide or a flare hardly tilts the head.
+    /// </summary>
+    public float CanopyViewPitchShare { get; set; } = 0.2f;
+    public float CanopyViewMaxPitch { get; set; } = 10f;
+
+    /// <summary>Share of the canopy's bank the view takes in a turn: a hanging body swings out, less than the wing banks.</summary>
+    public float CanopyViewRollShare { get; set; } = 0.4f;
+
+    /// <summary>Seconds the view's share of the canopy's attitude lags behind it, as a hanging body swings after its wing.</summary>
+    public float CanopyViewLag { get; set; } = 0.5f;
+
     public Vector3 LeftRest { get; set; } = new(-0.2f, -0.45f, 0.25f);
     public Vector3 RightRest { get; set; } = new(0.2f, -0.45f, 0.25f);
 

@@ -26,11 +26,20 @@ public sealed class RigSimulator
     private float _backHeld;
     private bool _backMoved;
     private bool _wasCaptured;
+    private Quaternion _headRotation = Quaternion.Identity;
+    private Vector2 _hang;
+    private float _swing;
     private object? _scene;
 
     public RigSimulator(RigOptions? options = null) => Options = options ?? new RigOptions();
 
     public RigOptions Options { get; }
+
+    /// <summary>
+    /// The world rotation of the rig's origin (the jumper's body), when there is one. Under the canopy the body rides
+    /// the canopy's attitude, and the head takes back what a jumper hanging below it would not feel.
+    /// </summary>
+    public Func<Quaternion?>? BodyRotation { get; set; }
 
     /// <summary>The scene the game shows; a new one starts with the view level and facing the scene's forward.</summary>
     public Func<object?>? ActiveScene { get; set; }
@@ -53,7 +62,8 @@ public sealed class RigSimulator
     /// <summary>The menu pointer in window pixels (the mouse, or the gamepad's virtual pointer).</summary>
     public Vector2 Pointer => _pointer;
 
-    public Quaternion HeadRotation => MathUtil.Euler(Pitch, Yaw, 0f);
+    /// <summary>The head's rotation in tracking space as of the latest step.</summary>
+    public Quaternion HeadRotation => _headRotation;
     public Vector3 HeadPosition => new(0f, Options.StandingHeight, 0f);
 
     /// <summary>Advances the rig by <paramref name="dt"/> real seconds and writes the result into <paramref name="state"/>.</summary>
@@ -74,6 +84,7 @@ public sealed class RigSimulator
         var padDirect = input.Pad(PadButton.Back);
 
         Look(input, phase, dt, leftDirect || rightDirect, padDirect);
+        _headRotation = phase == RigPhase.Canopy ? CanopyHead(dt) : MathUtil.Euler(Pitch, Yaw, 0f);
         if (leftDirect) Direct(_left, input, dt);
         if (rightDirect) Direct(_right, input, dt);
         if (padDirect && pad is not null) PadDirect(pad, dt);
@@ -139,9 +150,39 @@ public sealed class RigSimulator
         _left.Reset();
         _right.Reset();
         if (phase == RigPhase.Freefall) Pitch = MathF.Max(Pitch, Options.FreefallLookDown);
-        // coming back from the pause menu keeps the view the player had under the canopy
-        if (phase == RigPhase.Canopy && _lastFlightPhase != RigPhase.Canopy) Pitch = Options.CanopyLookDown;
+        // coming back from the pause menu keeps the view the player had under the canopy; from the fall the view
+        // swings up from where it looked as the canopy catches the body
+        if (phase == RigPhase.Canopy && _lastFlightPhase != RigPhase.Canopy)
+        {
+            _swing = _lastFlightPhase == RigPhase.Freefall ? Pitch - Options.CanopyLookDown : 0f;
+            _hang = Vector2.Zero;
+            Pitch = Options.CanopyLookDown;
+        }
         if (phase != RigPhase.Menu) _lastFlightPhase = phase;
+    }
+
+    // the head of a jumper hanging below the canopy: the heading the canopy flies, the player's own look, and only a
+    // share of the canopy's pitch and roll, eased as a hanging body swings
+    private Quaternion CanopyHead(float dt)
+    {
+        var o = Options;
+        _swing = MathUtil.MoveTowards(_swing, 0f, MathF.Abs(_swing) * dt / o.CanopySwingSeconds + o.CanopySwingFloor * dt);
+        var look = MathUtil.Euler(Math.Clamp(Pitch + _swing, -o.MaxPitch, o.MaxPitch), Yaw, 0f);
+        if (BodyRotation?.Invoke() is not { } body) return look;
+        var forward = Vector3.Transform(Vector3.UnitZ, body);
+        var right = Vector3.Transform(Vector3.UnitX, body);
+        var up = Vector3.Transform(Vector3.UnitY, body);
+        var heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        // nose down and right side down positive, as the head's pitch reads; the bank about the canopy's own forward
+        // axis, whatever its pitch
+        var bodyPitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
+        var bodyBank = MathF.Atan2(-right.Y, up.Y) * (180f / MathF.PI);
+        var target = new Vector2(Math.Clamp(bodyPitch * o.CanopyViewPitchShare, -o.CanopyViewMaxPitch, o.CanopyViewMaxPitch),
+            bodyBank * o.CanopyViewRollShare);
+        _hang = Vector2.Lerp(_hang, target, MathUtil.Clamp01(dt / o.CanopyViewLag));
+        // a positive turn about z lifts the right side
+        var world = MathUtil.Euler(0f, heading, 0f) * MathUtil.Euler(Math.Clamp(Pitch + _swing + _hang.X, -o.MaxPitch, o.MaxPitch), Yaw, -_hang.Y);
+        return Quaternion.Normalize(Quaternion.Inverse(body) * world);
     }
 
     // a look down from the last flight must not carry into the menu; a scene that opens under the canopy (the

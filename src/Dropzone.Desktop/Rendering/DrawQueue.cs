@@ -51,29 +51,20 @@ internal sealed class DrawQueue
     /// <summary>The farthest depth any visible surface or sprite reaches.</summary>
     public float Deepest { get; private set; }
 
-    /// <summary>Renderers left out this frame, for the figures.</summary>
-    public int Culled { get; private set; }
-
     public void Collect(RenderWorld render, in ViewVolume volume, FrameLighting lighting)
     {
         Opaque.Clear();
         Transparent.Clear();
         Overlay.Clear();
         Deepest = 0f;
-        Culled = 0;
         var order = 0;
         foreach (var r in render.Renderers)
         {
-            order++;
             if (!r.IsActiveAndEnabled) continue;
             var pose = PoseOf(r);
             // near to far by the nearest point: a ground under the eye sorts by its height below, not as "around the eye"
             var nearest = pose is null ? 0f : pose.Bounds.DistanceTo(volume.Eye);
-            if (pose is null || pose.Empty || !Visible(pose.Bounds, nearest, volume, lighting))
-            {
-                Culled++;
-                continue;
-            }
+            if (pose is null || pose.Empty || !Visible(pose.Bounds, nearest, volume, lighting)) continue;
             var (nearDepth, farDepth) = volume.DepthRange(pose.Bounds);
             var distance = (pose.Bounds.Centre - volume.Eye).Length();
             var lights = lighting.LightsReaching(pose.Bounds);
@@ -90,7 +81,7 @@ internal sealed class DrawQueue
                 var item = new DrawItem
                 {
                     Pieces = subMeshes[s], Material = m, Pose = pose, Alpha = alpha, NearDepth = nearDepth, FarDepth = farDepth,
-                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m, lights), Lights = lights, MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order * 8 + s,
+                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m, lights), Lights = lights, MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order++,
                 };
                 if (m.IsOverlay)
                 {
@@ -122,7 +113,6 @@ internal sealed class DrawQueue
     {
         foreach (var sprite in render.Sprites)
         {
-            order++;
             if (!sprite.IsActiveAndEnabled || sprite.sprite is null || sprite.color.a <= 0f) continue;
             var bounds = Aabb.Around(sprite.Transform.Position, BillboardDrawer.Radius(sprite));
             if (!Visible(bounds, bounds.DistanceTo(volume.Eye), volume, fog)) continue;
@@ -131,7 +121,7 @@ internal sealed class DrawQueue
             Transparent.Add(new DrawItem
             {
                 Sprite = sprite, Alpha = sprite.color.a, NearDepth = nearDepth, FarDepth = farDepth,
-                Distance = (sprite.Transform.Position - volume.Eye).Length(), Order = order * 8,
+                Distance = (sprite.Transform.Position - volume.Eye).Length(), Order = order++,
             });
         }
     }

@@ -10,10 +10,14 @@ namespace Dropzone.Desktop.Rendering;
 /// Draws the engine's render model from the main camera: opaque surfaces, the sky backdrop, lines and particles,
 /// transparent surfaces and sprites back to front, world-space canvases, then overlays (the vision blocker) with
 /// no depth test. What the camera cannot see is left out; content reaching kilometres is drawn in a near and a far
-/// depth pass (<see cref="DepthPasses"/>).
+/// depth pass (<see cref="DepthPasses"/>), the far one left out while the near one covers the picture
+/// (<see cref="EnclosureQuery"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // metres the eye may move in one frame before the picture counts as a cut (a fall at 55 m/s moves 0.6 m)
+    private const float TeleportDistance = 5f;
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly SurfaceDrawer _surfaces;
@@ -22,7 +26,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CanvasDrawer _canvases;
     private readonly FrameLighting _lighting = new();
     private readonly DrawQueue _queue;
+    private readonly EnclosureQuery _enclosure = new();
     private bool? _canSplit;
+    private Vector3 _lastEye;
 
     public SceneRenderer()
     {
@@ -31,9 +37,6 @@ internal sealed class SceneRenderer : IDisposable
         _canvases = new CanvasDrawer(_textures);
         _queue = new DrawQueue(_meshes);
     }
-
-    /// <summary>The passes of the last frame drawn, for the figures.</summary>
-    public DepthPasses LastPasses { get; private set; }
 
     /// <summary>Draws the scene into the current target of the given size in pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -59,21 +62,27 @@ internal sealed class SceneRenderer : IDisposable
         // the passes share the depth buffer by halves, which raylib cannot set alone
         _canSplit ??= NativeGl.DepthRange(0, 1);
         if (!_canSplit.Value) passes = passes with { Split = 0f };
-        LastPasses = passes;
 
         var skyRgb = FrameLighting.Rgb(sky);
+        // a jump of the eye (a new scene, a cut) makes the last answer about the near pass worthless
+        if (!passes.IsSplit || Vector3.DistanceSquared(view.Position, _lastEye) > TeleportDistance * TeleportDistance) _enclosure.Reset();
+        _lastEye = view.Position;
         if (passes.IsSplit)
         {
             // near surfaces first, in front of the far pass's half of the depth buffer, so they hide what is behind
             NativeGl.DepthRange(0, 0.5);
             Begin(view, passes.Near, passes.Split);
             DrawOpaque(passes.Near, passes.Split);
+            _enclosure.Ask();
             Raylib.EndMode3D();
-            NativeGl.DepthRange(0.5, 1);
-            Begin(view, passes.Split, passes.Far);
-            DrawOpaque(passes.Split, passes.Far);
-            DrawBlended(engine, view, camera, skyRgb, passes.Split, passes.Far, backdrop: true, overlays: false);
-            Raylib.EndMode3D();
+            if (!_enclosure.FarHidden)
+            {
+                NativeGl.DepthRange(0.5, 1);
+                Begin(view, passes.Split, passes.Far);
+                DrawOpaque(passes.Split, passes.Far);
+                DrawBlended(engine, view, camera, skyRgb, passes.Split, passes.Far, backdrop: true, overlays: false);
+                Raylib.EndMode3D();
+            }
             NativeGl.DepthRange(0, 0.5);
             Begin(view, passes.Near, passes.Split);
             DrawBlended(engine, view, camera, skyRgb, passes.Near, passes.Split, backdrop: false, overlays: true);
@@ -96,6 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _surfaces.Dispose();
         _backdrop.Dispose();
+        _enclosure.Dispose();
     }
 
     private static void Begin(in CameraView view, float near, float far)

@@ -15,6 +15,8 @@ public sealed class CanopyControlWithParagliding : CanopyVariant
 
     protected override bool TabReleases => false;
 
+    protected override bool TakesWind => false;
+
     protected override void Launch(Rigidbody body) =>
         body.velocity = Transform.TransformVector(new Vector3(0f, 0f, initialSpeed));
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dropzone.Platform;
 
 namespace Dropzone.Game;
@@ -6,20 +5,11 @@ namespace Dropzone.Game;
 /// <summary>The full canopy model with a resistance curve on the toggles, flown beside four risers that push it themselves.</summary>
 public sealed class CanopyControlWithRiserInput : CanopyVariant
 {
-    public WindHolder? windHolder;
-    public WindArea? windArea;
     public AnimationCurve toggleResistance = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public Riser? frontLeftRiser;
     public Riser? frontRightRiser;
     public Riser? rearLeftRiser;
     public Riser? rearRightRiser;
-
-    protected override void UpdateWindSource()
-    {
-        if (windHolder is { StartingWind: true }) windArea = windHolder.windZone?.GetComponent<WindArea>();
-    }
-
-    protected override Vector3 Wind => windArea is null ? Vector3.Zero : windArea.direction * windArea.strength;
 
     protected override float PullValue(float normalisedPull) => toggleResistance.Evaluate(normalisedPull);
 }

@@ -15,7 +15,7 @@ public static class CanopyFlight
 {
     private const float LiftCap = 700f;
     private const float TinyLength = 0.00001f;
-    private const float GravityPerMass = -9.81f;
+    internal const float GravityPerMass = -9.81f;
     private static readonly Vector3 DeployTurn = new(30f, -20f, 0f);
     private const float StartupDragSeconds = 1.5f;
     private const float StartupDragRate = 10f;

@@ -22,6 +22,26 @@ public readonly record struct CanopyForces
     public CanopyForce CentreBrake { get; init; }
     public CanopyForce LateralDamping { get; init; }
 
+    /// <summary>The same step with every force scaled by a share: a canopy still inflating carries part of its load.</summary>
+    public CanopyForces Scaled(float share) => this with
+    {
+        RightLift = RightLift with { Force = RightLift.Force * share },
+        LeftLift = LeftLift with { Force = LeftLift.Force * share },
+        RightDrag = RightDrag with { Force = RightDrag.Force * share },
+        LeftDrag = LeftDrag with { Force = LeftDrag.Force * share },
+        CentreBrake = CentreBrake with { Force = CentreBrake.Force * share },
+        LateralDamping = LateralDamping with { Force = LateralDamping.Force * share },
+    };
+
+    /// <summary>The sum of the applied forces, in the canopy frame.</summary>
+    public Vector3 Total()
+    {
+        var sum = Vector3.Zero;
+        foreach (var f in InOrder())
+            if (f.Applied) sum += f.Force;
+        return sum;
+    }
+
     /// <summary>The forces in the order they are applied.</summary>
     public CanopyForce[] InOrder() => [RightLift, LeftLift, RightDrag, LeftDrag, CentreBrake, LateralDamping];
 }

@@ -35,6 +35,11 @@ public class Freefall : Component
     public float startfallGravityValue = -25f;
     public float maxFallGravityValue = -55f;
     public float freeFallOptimizerValue = 0.1f;
+    /// <summary>
+    /// Air drag on the falling body, per metre: a deceleration of this times the speed squared against the motion,
+    /// in place of the body's own linear drag from the exit to the deployment. 0 leaves the body's drag alone.
+    /// </summary>
+    public float airDrag;
     public List<ParticleSystem?> particles = new();
     public Rigidbody? rb;
     public Vector3 movement;
@@ -73,6 +78,7 @@ public class Freefall : Component
     private float _horizontalMoveSpeed;
     private float _forwardMoveSpeed;
     private float _backwardMoveSpeed;
+    private float? _bodyDrag;
 
     protected override void OnStart()
     {
@@ -93,6 +99,12 @@ public class Freefall : Component
         if (freefallAnchor is not null && headset is not null)
             freefallAnchor.LocalRotation = MathUtil.Euler(0f, headset.LocalEulerAngles.Y, 0f);
         StartRoutine(nameof(SetBackMoveSpeeds));
+        // a real body's drag grows with the square of its speed: a linear drag reaches terminal speed too soon
+        if (airDrag > 0f && rb is not null && _bodyDrag is null)
+        {
+            _bodyDrag = rb.drag;
+            rb.drag = 0f;
+        }
         if (leftHand?.Object.GetComponent<ContinuousMove>() is { } move) move.Enabled = false;
         if (rightHand?.Object.GetComponent<ContinuousTurn>() is { } turn) turn.Enabled = false;
     }
@@ -116,7 +128,13 @@ public class Freefall : Component
 
     protected override void OnFixedUpdate()
     {
-        if (!Flying || leftHand is null || rightHand is null) return;
+        if (!Flying)
+        {
+            RestoreBodyDrag();
+            return;
+        }
+        ApplyAirDrag();
+        if (leftHand is null || rightHand is null) return;
         var reference = ReferencePoint;
         // the parent's quaternion y is used as degrees: at most a one-degree turn
         var turnDegrees = Transform.Parent?.Rotation.Y ?? 0f;
@@ -165,6 +183,21 @@ public class Freefall : Component
     {
         var length = v.Length();
         return length > 0.00001f ? v / length : Vector3.Zero;
+    }
+
+    private void ApplyAirDrag()
+    {
+        if (airDrag <= 0f || rb is null) return;
+        var v = rb.velocity;
+        rb.AddForce(-airDrag * v.Length() * v, ForceMode.Acceleration);
+    }
+
+    // under the canopy, and on the ground after it, the body has its own drag again
+    private void RestoreBodyDrag()
+    {
+        if (_bodyDrag is not { } drag || pilot is not { canopyDeployed: true } || rb is null) return;
+        rb.drag = drag;
+        _bodyDrag = null;
     }
 
     private void ApplyForces()

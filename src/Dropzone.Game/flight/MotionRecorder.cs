@@ -27,6 +27,8 @@ public sealed class MotionRecorder : Component
     public int current;
     public float speed = 8f;
 
+    private Routine? _sampling;
+
     protected override void OnWake()
     {
         isPaused = false;
@@ -45,7 +47,8 @@ public sealed class MotionRecorder : Component
         shouldBeRecording = true;
         isRecording = true;
         Engine.Log.Info("start recording");
-        StartRoutine(WhileRecording());
+        // one sampling at a time: a pause and a resume inside one sample's wait go on with the sampling that waits
+        if (_sampling is not { IsDone: false }) _sampling = StartRoutine(WhileRecording());
     }
 
     public void StopRecording()
@@ -65,6 +68,8 @@ public sealed class MotionRecorder : Component
             Engine.Log.Info("nothing recorded to play back");
             return;
         }
+        // the end of the last playback hid the object; a new one shows it again
+        SceneObject.SetActive(true);
         Transform.Position = positions[0];
         Transform.Rotation = rotations[0];
         current = 0;
@@ -94,17 +99,18 @@ public sealed class MotionRecorder : Component
 
     private IEnumerator WhileRecording()
     {
-        if (!isRecording) yield break;
-        yield return Wait.RealSeconds(SampleSeconds);
-        if (Vector3.DistanceSquared(CanopyPosition, lastRecordedPos) < StillSquared || !shouldBeRecording)
+        while (isRecording)
         {
-            isRecording = false;
-            yield break;
+            yield return Wait.RealSeconds(SampleSeconds);
+            if (Vector3.DistanceSquared(CanopyPosition, lastRecordedPos) < StillSquared || !shouldBeRecording)
+            {
+                isRecording = false;
+                yield break;
+            }
+            positions.Add(Transform.Position);
+            rotations.Add(Transform.Rotation);
+            lastRecordedPos = CanopyPosition;
         }
-        positions.Add(Transform.Position);
-        rotations.Add(Transform.Rotation);
-        lastRecordedPos = CanopyPosition;
-        StartRoutine(WhileRecording());
     }
 
     private IEnumerator WhilePlayback1()

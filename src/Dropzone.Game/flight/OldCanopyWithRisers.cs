@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dropzone.Platform;
 
 namespace Dropzone.Game;
@@ -6,21 +5,11 @@ namespace Dropzone.Game;
 /// <summary>The earlier canopy model: no lift and no side drag; only the centre brake, lateral damping and gravity scaling act.</summary>
 public sealed class OldCanopyWithRisers : CanopyVariant
 {
-    public WindHolder? windHolder;
-    public WindArea? windArea;
-
-    protected override void FindControllers()
+    protected override void SetUp()
     {
         leftHandXRController = ControllerNamed("LeftHand Controller") ?? leftHandXRController;
         rightHandXRController = ControllerNamed("RightHand Controller") ?? rightHandXRController;
     }
-
-    protected override void UpdateWindSource()
-    {
-        if (windHolder is { StartingWind: true }) windArea = windHolder.windZone?.GetComponent<WindArea>();
-    }
-
-    protected override Vector3 Wind => windArea is null ? Vector3.Zero : windArea.direction * windArea.strength;
 
     protected override CanopyForces Shape(in CanopyForces forces) => forces with
     {

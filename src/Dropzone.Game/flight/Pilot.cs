@@ -14,6 +14,8 @@ public class Pilot : Component
 {
     private const float ExitPush = 30f;
     private const float FlyAwayStep = 0.25f;
+    // the carrier's velocity is taken over this many physics steps, so a frame's uneven walking step averages out
+    private const int CarrySteps = 5;
 
     public SceneObject? canopy;
     public Freefall? freefall;
@@ -45,6 +47,7 @@ public class Pilot : Component
     public Transform? player;
 
     private bool _waitingCanopyDeployment = true;
+    private readonly Queue<Vector3> _carrierTrail = new();
 
     /// <summary>True until <c>SetCanopyDeploy</c> has waited out its time after the deployment.</summary>
     public bool WaitingCanopyDeployment => _waitingCanopyDeployment;
@@ -72,7 +75,12 @@ public class Pilot : Component
     public void StartJump()
     {
         FlyPlane();
-        if (rb is not null) rb.isKinematic = false;
+        if (rb is not null)
+        {
+            rb.isKinematic = false;
+            // the body leaves with the motion it had aboard: the aircraft's, the helicopter's, the walk off a roof
+            rb.velocity = CarrierVelocity();
+        }
         StartFreefallJump.Invoke();
         if (PlaneController.Live(Engine) is { } plane) plane.Jumped = true;
         else Engine.Log.Warning("No PlaneController in the scene: the exit goes on without setting Jumped");
@@ -138,6 +146,7 @@ public class Pilot : Component
     protected override void OnFixedUpdate()
     {
         if (grounded && rb is not null) rb.velocity = Vector3.Zero;
+        if (grounded) TrackCarrier();
         if (Transform.Position.Y < cloudParticleAltitude && freefall is { particles.Count: > 0 })
             freefall.particles[0]?.Stop();
         if (flyPlane && airplane is not null)
@@ -147,6 +156,19 @@ public class Pilot : Component
             airplane.Transform.Position -= step;
             if (grounded) Transform.Position -= step;
         }
+    }
+
+    private void TrackCarrier()
+    {
+        _carrierTrail.Enqueue(Transform.Position);
+        if (_carrierTrail.Count > CarrySteps + 1) _carrierTrail.Dequeue();
+    }
+
+    private Vector3 CarrierVelocity()
+    {
+        if (_carrierTrail.Count < 2) return Vector3.Zero;
+        var first = _carrierTrail.Peek();
+        return (Transform.Position - first) / ((_carrierTrail.Count - 1) * Time.FixedDeltaTime);
     }
 
     private IEnumerator WindAudioLerp()
@@ -174,6 +196,12 @@ public class Pilot : Component
             canopy.SetActive(true);
             if (freefall?.freefallAnchor is { } anchor) canopy.Transform.Position = anchor.Position;
             canopy.Transform.Rotation = Transform.Rotation;
+        }
+        // the canopy opens around a body still falling: it starts with the body's velocity and slows it as it inflates
+        if (canopyRB is not null && rb is not null)
+        {
+            canopyRB.velocity = rb.velocity;
+            canopyRB.angularVelocity = Vector3.Zero;
         }
         if (smoothfollow is not null) smoothfollow.Enabled = true;
         canopyDeployed = true;

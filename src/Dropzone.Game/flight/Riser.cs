@@ -79,9 +79,11 @@ public sealed class Riser : Component
     public IEnumerator ResetClipPos()
     {
         if (clip is null) yield break;
-        while (Transform.InverseTransformPoint(clip.Position).Y < clipStartingPoint.Y)
+        // up the riser, not along the clip's own up axis: a clip turned over would otherwise run away from its rest
+        var up = Vector3.Normalize(Transform.TransformVector(Vector3.UnitY));
+        while (Transform.InverseTransformPoint(clip.Position).Y < clipStartingPoint.Y && float.IsFinite(up.Y))
         {
-            clip.Position += clip.Up * snapBackSpeed;
+            clip.Position += up * snapBackSpeed;
             yield return Wait.EndOfFrame;
         }
         clip.Position = Transform.TransformPoint(clipStartingPoint);

@@ -46,7 +46,11 @@ public abstract class Collider : Component
 
     internal ColliderState? State { get; set; }
 
-    protected void MarkShapeChanged() => ShapeVersion++;
+    protected void MarkShapeChanged()
+    {
+        ShapeVersion++;
+        if (State is not null) Engine.Physics.ShapeChanges++;
+    }
 
     protected override void OnEnable() => Engine.Physics.Register(this);
     protected override void OnDisable() => Engine.Physics.Unregister(this);

@@ -11,7 +11,14 @@ namespace Dropzone.Platform.Physics;
 /// </summary>
 internal sealed class ColliderState
 {
-    public ColliderState(Collider collider) { Collider = collider; }
+    public ColliderState(Collider collider)
+    {
+        Collider = collider;
+        IsMesh = collider is MeshCollider;
+    }
+
+    /// <summary>A mesh collider follows its mesh's edits, which no counter of the world sees.</summary>
+    public bool IsMesh { get; }
 
     public Collider Collider { get; }
 

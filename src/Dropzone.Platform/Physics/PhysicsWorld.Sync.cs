@@ -6,6 +6,11 @@ namespace Dropzone.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Brings the Jitter2 shapes in line with the colliders: owners, shape data and static poses.</summary>
+    /// <summary>Bumped by every change of a collider's or a body's shape data.</summary>
+    internal int ShapeChanges;
+
+    private int _seenShapeChanges = -1;
+
     private void SyncColliders()
     {
         if (_attachmentDirty || _seenHierarchyVersion != Engine.HierarchyVersion)
@@ -14,10 +19,13 @@ public sealed partial class PhysicsWorld
             _seenHierarchyVersion = Engine.HierarchyVersion;
             foreach (var c in _colliders) Attach(c, FindOwner(c.Collider));
         }
+        // every query syncs first, so a sync with no shape changed since the last one only looks at poses
+        var shapesChanged = _seenShapeChanges != ShapeChanges;
+        _seenShapeChanges = ShapeChanges;
         foreach (var c in _colliders)
         {
             var t = c.Collider.Transform;
-            if (t.Version == c.SeenTransformVersion && !c.NeedsRebuildCheap()) continue;
+            if (t.Version == c.SeenTransformVersion && ((!shapesChanged && !c.IsMesh) || !c.NeedsRebuildCheap())) continue;
             c.SeenTransformVersion = t.Version;
             UpdateShapes(c);
         }

@@ -42,7 +42,13 @@ public sealed class Rigidbody : Component
     public Vector3 centerOfMass
     {
         get => _centerOfMass;
-        set { if (_centerOfMass != value) { _centerOfMass = value; ShapeVersion++; } }
+        set
+        {
+            if (_centerOfMass == value) return;
+            _centerOfMass = value;
+            ShapeVersion++;
+            if (State is not null) Engine.Physics.ShapeChanges++;
+        }
     }
 
     /// <summary>Diagonal of the inertia tensor in the body frame, kg·m².</summary>

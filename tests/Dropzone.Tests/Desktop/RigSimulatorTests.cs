@@ -318,6 +318,52 @@ public class RigSimulatorTests
         Assert.Equal(70f, rig.Simulator.Pitch, 3);
     }
 
+    // the canopy pitched nose down and banked into a turn; the head hangs below it, taking a fifth of the pitch (ten
+    // degrees at most) and 40 % of the bank
+    [Theory]
+    [InlineData(-20f, 0f, 20f, 4f)]
+    [InlineData(-40f, 0f, 20f, 8f)]
+    [InlineData(-70f, 0f, 0f, 10f)]
+    [InlineData(-15f, 35f, 20f, 3f)]
+    public void Under_the_canopy_the_view_takes_only_a_share_of_the_canopy_pitch_and_bank(float noseUp, float roll,
+        float lookDown, float pitchFromCanopy)
+    {
+        var (e, rig) = Create(RigPhase.Canopy);
+        var origin = e.Find("Origin")!.Transform;
+        // a right bank lowers the right side: a turn about the forward axis the other way
+        origin.Rotation = MathUtil.Euler(-noseUp, 50f, -roll);
+        rig.Simulator.BodyRotation = () => origin.Rotation;
+        rig.Simulator.Pitch = lookDown;
+        e.StepFrames(400);
+
+        var head = e.Find("Origin/Head")!.Transform;
+        Assert.Equal(50f, Heading(head.Forward), 1);
+        Assert.Equal(lookDown + pitchFromCanopy, -Degrees(MathF.Asin(head.Forward.Y)), 1);
+        Assert.Equal(0.4f * roll, Bank(head), 1);
+
+        // the mouse still looks around freely
+        rig.Snapshot.MouseDelta = new Vector2(100f, 0f);
+        e.StepFrames(2);
+        Assert.Equal(50f + 100f * rig.Simulator.Options.MouseDegreesPerPixel, Heading(head.Forward), 1);
+    }
+
+    [Fact]
+    public void Opening_the_canopy_swings_the_view_up_from_the_fall_instead_of_snapping()
+    {
+        var (e, rig) = Create(RigPhase.Freefall);
+        rig.Simulator.Pitch = 70f;
+        e.Step(TestEngine.Frame);
+        rig.Phase = RigPhase.Canopy;
+        e.Step(TestEngine.Frame);
+        var head = e.Find("Origin/Head")!.Transform;
+        float ViewPitch() => -Degrees(MathF.Asin(head.Forward.Y));
+        Assert.True(ViewPitch() > 60f, $"the view snapped to {ViewPitch()}");
+        e.StepFrames(30);
+        Assert.InRange(ViewPitch(), 25f, 60f);
+        e.StepFrames(150);
+        Assert.Equal(rig.Simulator.Options.CanopyLookDown, ViewPitch(), 1);
+    }
+
     [Fact]
     public void Every_phase_has_help_lines_and_f1_toggles_them()
     {
@@ -327,6 +373,13 @@ public class RigSimulatorTests
         e.StepFrames(3);
         Assert.True(rig.Simulator.HelpVisible);
     }
+
+    private static float Degrees(float radians) => radians * 180f / MathF.PI;
+
+    private static float Heading(Vector3 forward) => Degrees(MathF.Atan2(forward.X, forward.Z));
+
+    // right side down positive, about the object's own forward axis
+    private static float Bank(Transform t) => Degrees(MathF.Atan2(-t.Right.Y, t.Up.Y));
 
     private static Vector3 Unit(Vector3 v) => v.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(v);
 }

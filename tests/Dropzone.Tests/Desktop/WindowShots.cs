@@ -21,6 +21,12 @@ public sealed class WindowShots
         ("TestScene-from-behind", "TestScene", ["--view-from", "0,2.2,7", "--view-at", "0,0.75,0"]),
         // the turbines turn: a second run must stop them at the same place
         ("WindFarm-again", "WindFarm", []),
+        // the night levels from about the opening height, 1.2 km from the landing pad
+        ("DarkCity-night-from-the-opening", "DarkCity", ["--view-from", "500,900,700", "--view-at", "0,0,0"]),
+        ("DarkCity2-night-from-the-opening", "DarkCity2", ["--view-from", "500,900,700", "--view-at", "0,0,0"]),
+        ("BeachNight-night-from-the-opening", "BeachNight", ["--view-from", "410,900,700", "--view-at", "-90,0,0"]),
+        ("LibertyIsland_Night-night-from-the-opening", "LibertyIsland_Night", ["--view-from", "410,900,680", "--view-at", "-90,0,-20"]),
+        ("Stadium_Night-night-from-the-opening", "Stadium_Night", ["--view-from", "500,900,700", "--view-at", "0,0,0"]),
     };
 
     private readonly ConcurrentDictionary<string, Lazy<Task<Shot>>> _shots = new();

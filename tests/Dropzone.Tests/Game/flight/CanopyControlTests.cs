@@ -31,7 +31,7 @@ public class CanopyControlTests
     }
 
     [Fact]
-    public void A_still_toggle_pull_point_alternates_between_its_height_and_the_creep_above_it()
+    public void A_still_toggle_pull_point_alternates_between_its_height_and_the_creep_above_it_and_never_brakes()
     {
         var e = Canopy();
         var c = e.FindFirst<CanopyControl>()!;
@@ -45,8 +45,23 @@ public class CanopyControlTests
             pulls.Add(c.LeftPull);
         }
         Assert.Equal(new[] { 1f, 1.1f, 1f, 1.1f }, points.Select(p => MathF.Round(p, 4)));
-        // with a pull length of 0.4 the creep reads 0.1 / 0.4 - 0.1 = 0.15 on every second step
-        Assert.Equal(new[] { 0f, 0.15f, 0f, 0.15f }, pulls.Select(p => MathF.Round(p, 4)));
+        // the creep lies above the rest, which is no pull
+        Assert.All(pulls, p => Assert.Equal(0f, p));
+    }
+
+    // a hand resting high, or a calibration that left the rest below where the hand holds it
+    [Theory]
+    [InlineData(1.3f, 0f)]
+    [InlineData(1.0f, 0f)]
+    [InlineData(0.7f, 0.65f)]
+    public void Only_a_toggle_below_its_rest_reads_as_a_pull(float height, float pull)
+    {
+        var e = Canopy();
+        var c = e.FindFirst<CanopyControl>()!;
+        e.StepFixed();
+        c.leftToggle!.LocalPosition = new Vector3(0f, height, 0f);
+        e.StepFixed();
+        Assert.Equal(pull, c.LeftPull, 3);
     }
 
     [Fact]

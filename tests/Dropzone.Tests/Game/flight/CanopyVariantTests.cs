@@ -185,6 +185,17 @@ public class CanopyVariantTests
     }
 
     [Theory]
+    [InlineData(-0.4f, 0f)]
+    [InlineData(0.4f, 0.3f)]
+    public void Only_a_toggle_below_its_rest_reads_as_a_pull(float pulledDown, float pull)
+    {
+        var (e, _, m, _) = Canopy("OldCanopyWithRisers");
+        Pull(m, pulledDown, 0f);
+        e.StepFixed();
+        Assert.Equal(pull, m.LeftPull, 4);
+    }
+
+    [Theory]
     [InlineData(new[] { Key.Space }, 1f, 1f)]
     [InlineData(new[] { Key.Space, Key.Q }, 1.7f, 1f)]
     [InlineData(new[] { Key.E }, 0f, 1.7f)]

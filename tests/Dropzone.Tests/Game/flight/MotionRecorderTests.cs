@@ -68,6 +68,40 @@ public class MotionRecorderTests
     }
 
     [Fact]
+    public void Pausing_and_resuming_within_one_sample_keeps_one_sample_every_fifth_of_a_second()
+    {
+        var (e, rec, _) = Build(recordAtStart: true);
+        Seconds(e, 0.3f);
+        // the display hidden for a frame and shown again
+        rec.isPaused = true;
+        e.Step(Dt);
+        rec.isPaused = false;
+        e.Step(Dt);
+        var before = rec.positions.Count;
+        Seconds(e, 2f);
+        Assert.InRange(rec.positions.Count - before, 9, 10);
+    }
+
+    [Fact]
+    public void A_second_playback_plays_the_recording_again()
+    {
+        var (e, rec, _) = Build(recordAtStart: false, step: 0f);
+        rec.positions.AddRange([Vector3.Zero, new Vector3(0f, 0f, 10f)]);
+        rec.rotations.AddRange([Quaternion.Identity, Quaternion.Identity]);
+        rec.PlayBackMotion();
+        Seconds(e, 0.5f);
+        Assert.False(rec.SceneObject.ActiveSelf);
+
+        rec.PlayBackMotion();
+        Assert.True(rec.SceneObject.ActiveSelf);
+        Assert.True(rec.playbackOn);
+        Assert.Equal(Vector3.Zero, rec.Transform.Position);
+        Seconds(e, 0.5f);
+        Assert.False(rec.SceneObject.ActiveSelf);
+        Assert.Equal(2, e.Log.Recent.Count(l => l.Message == "end of playback"));
+    }
+
+    [Fact]
     public void A_playback_of_one_sample_puts_the_object_there_and_hides_it_at_once()
     {
         var (e, rec, mover) = Build(recordAtStart: false, step: 0f);

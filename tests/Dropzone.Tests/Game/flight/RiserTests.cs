@@ -10,7 +10,7 @@ public class RiserTests
 {
     // a kinematic canopy, so its attach points keep their axes; a riser at height 2 with a grab box of half-size 0.2, its clip 0.5 above it, a tension of 100 per unit of pull;
     // the other side's riser has one attach point that this riser pushes up by 5
-    private static (Engine E, ScriptedInput Input, Riser Riser, Rigidbody Canopy) Rig(string points = """[{"ref": "Canopy/A1"}, {"ref": "Canopy/A2"}]""", string applied = "[]")
+    private static (Engine E, ScriptedInput Input, Riser Riser, Rigidbody Canopy) Rig(string points = """[{"ref": "Canopy/A1"}, {"ref": "Canopy/A2"}]""", string applied = "[]", float clipRoll = 0f)
     {
         var e = TestEngine.FromScene($$$"""
             [
@@ -31,7 +31,7 @@ public class RiserTests
                                            {"time": 1, "value": 100, "inTangent": 100, "outTangent": 100}]}}
               ], "children": [
                 {"name": "Grab", "scale": [0.2, 0.2, 0.2]},
-                {"name": "Clip", "position": [0, 0.5, 0]}
+                {"name": "Clip", "position": [0, 0.5, 0], "rotation": [0, 0, {{{clipRoll}}}]}
               ]}
             ]
             """);
@@ -123,10 +123,13 @@ public class RiserTests
         AssertNear(new Vector3(0f, -10f - 20f + 2f * 5f, -10f - 20f), canopy.Force);
     }
 
-    [Fact]
-    public void On_release_the_clip_springs_back_along_its_up_axis_and_settles_at_rest()
+    // a clip turned over in the data springs back up the riser all the same
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void On_release_the_clip_springs_back_up_the_riser_and_settles_at_rest(float clipRoll)
     {
-        var (e, input, riser, _) = Rig();
+        var (e, input, riser, _) = Rig(clipRoll: clipRoll);
         Hand(e, "LeftHand", 2.1f);
         input.SetTrigger(XrNode.LeftHand, 1f);
         e.StepFixed();

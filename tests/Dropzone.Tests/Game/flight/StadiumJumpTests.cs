@@ -26,7 +26,7 @@ public class StadiumJumpTests
         var freefall = e.FindFirst<Freefall>()!;
         Assert.True(pilot.grounded);
         Assert.True(pilot.Transform.Position.Y > 5000f);
-        Assert.Equal(-25f, e.Physics.Gravity.Y);
+        Assert.Equal(-9.81f, e.Physics.Gravity.Y);
         Assert.True(e.Find("JumpVehicle/Airplane")!.ActiveSelf);
 
         input.SetThumbstick(XrNode.LeftHand, new Vector2(0f, 1f));
@@ -34,15 +34,18 @@ public class StadiumJumpTests
         input.SetThumbstick(XrNode.LeftHand, Vector2.Zero);
         Assert.True(PlaneController.Live(e)!.Jumped);
 
-        // steering reads world axes: hands at a smaller world z than the head drive forward once the speeds are back
+        // steering reads world axes: hands at a smaller world z than the head drive forward once the speeds are back.
+        // The body still carries the aircraft's speed, which the air slows on its own, so the drive shows as the
+        // change of the body's z speed over and above the change hands at rest give
+        e.StepFrames(90);
+        var atRest = ZSpeedChange(e, pilot, 180);
         var head = e.FindWithTag("MainCamera")!.Transform;
         input.SetPose(XrNode.LeftHand, pilot.Transform.InverseTransformPoint(head.Position + new Vector3(-0.3f, -0.4f, -0.4f)));
         input.SetPose(XrNode.RightHand, pilot.Transform.InverseTransformPoint(head.Position + new Vector3(0.3f, -0.4f, -0.4f)));
-        var z = pilot.Transform.Position.Z;
-        e.StepFrames(180);
+        var driven = ZSpeedChange(e, pilot, 180);
         Assert.True(freefall.movement.Z > 0.5f, $"movement {freefall.movement}");
-        Assert.True(pilot.Transform.Position.Z > z + 2f);
-        Assert.InRange(e.Physics.Gravity.Y, -55.7f, -55.5f);
+        Assert.True(driven > atRest + 1f, $"z speed changed by {driven} driven, {atRest} at rest");
+        Assert.Equal(-9.81f, e.Physics.Gravity.Y);
 
         // a rolled right hand spins the body from forward toward right
         input.SetPose(XrNode.RightHand, RightRest, MathUtil.Euler(0f, 0f, 30f));
@@ -52,7 +55,7 @@ public class StadiumJumpTests
 
         // level out and fall to terminal speed, past the cue height
         input.SetPose(XrNode.LeftHand, LeftRest, Quaternion.Identity).SetPose(XrNode.RightHand, RightRest, Quaternion.Identity);
-        e.StepFrames(15 * 90);
+        e.StepFrames(20 * 90);
         Assert.True(freefall.isHackieShown, $"no cue at height {pilot.Transform.Position.Y}");
         Assert.InRange(-pilot.rb!.velocity.Y, 52f, 57f);
 
@@ -69,5 +72,12 @@ public class StadiumJumpTests
         Assert.True(pilot.Transform.Position.Y > 1000f);
         e.StepFrames(90);
         Assert.DoesNotContain(e.Log.Recent, l => l.Level == LogLevel.Error);
+    }
+
+    private static float ZSpeedChange(Engine e, Pilot pilot, int frames)
+    {
+        var before = pilot.rb!.velocity.Z;
+        e.StepFrames(frames);
+        return pilot.rb!.velocity.Z - before;
     }
 }

@@ -38,8 +38,8 @@ public class StadiumTouchdownTests
         var pilot = e.FindFirst<Pilot>()!;
         var landing = pilot.GetComponent<Landing>()!;
         pilot.StartJump();
-        // open once the freefall's gravity ramp has run out, as any real deployment does
-        Assert.True(e.StepUntil(() => e.Physics.Gravity.Y <= -55f, 5 * 90), $"gravity {e.Physics.Gravity.Y}");
+        // open well into the fall, as any real deployment is
+        Assert.True(e.StepUntil(() => -pilot.rb!.velocity.Y > 40f, 20 * 90), $"falling at {pilot.rb!.velocity}");
         pilot.DeployCanopy();
         var canopy = pilot.canopy!.GetComponent<CanopyControl>()!;
         input.SetPose(XrNode.LeftHand, LeftToggleRest).SetPose(XrNode.RightHand, RightToggleRest);

@@ -38,6 +38,21 @@ public class QueryTests
         Assert.Equal(new[] { "Crate", "Mist", "Ground" }, all.Select(h => h.collider.Name));
     }
 
+    [Fact]
+    public void A_query_between_steps_sees_a_collider_moved_or_resized_since_the_last_one()
+    {
+        var e = TestEngine.FromScene(Layers);
+        var down = -Vector3.UnitY;
+        Assert.Equal(4.5f, e.Physics.Raycast(new Vector3(0, 10, 0), down, out var hit, 100f) ? hit.distance : -1f, 3);
+
+        var crate = e.Find("Crate")!;
+        crate.GetComponent<BoxCollider>()!.size = new Vector3(1, 3, 1);
+        Assert.Equal(3.5f, e.Physics.Raycast(new Vector3(0, 10, 0), down, out hit, 100f) ? hit.distance : -1f, 3);
+
+        crate.Transform.Position = new Vector3(0, 6, 0);
+        Assert.Equal(2.5f, e.Physics.Raycast(new Vector3(0, 10, 0), down, out hit, 100f) ? hit.distance : -1f, 3);
+    }
+
     [Theory]
     // a sphere collider of radius 0.5 whose object is scaled, 2 m from the query centre
     [InlineData(1f, false)]
