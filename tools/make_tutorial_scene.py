@@ -278,13 +278,16 @@ CP_REST_DOWN = 15
 # probe 0.15 and target 0.2: in place within 0.35 m, the ring drawn at that radius
 CP_PROBE, CP_TARGET = 0.15, 0.2
 
+# The ring course comes while the canopy glides steadily, right after the toggles are in hand: after a turn or a
+# flare the canopy dives for several seconds, under a course laid along the steady glide. The flare is practised
+# last, before the landing.
 canopy_steps = [
     step("Hold the toggles", [item("cp_toggles")], UP_L, UP_R, UP_L, UP_R, 2),
+    step("Canopy rings", [item("cp_rings", ring_text=script.LINES["cp_rings"])], UP_L, UP_R, UP_L, UP_R, 1,
+         rings=True, timer=True),
     step("Turn left", [item("cp_left")], UP_L, UP_R, DOWN_L, UP_R, 2),
     step("Turn right", [item("cp_right")], UP_L, UP_R, UP_L, DOWN_R, 2),
     step("Flare", [item("cp_flare")], UP_L, UP_R, DOWN_L, DOWN_R, 2),
-    step("Canopy rings", [item("cp_rings", ring_text=script.LINES["cp_rings"])], UP_L, UP_R, UP_L, UP_R, 1,
-         rings=True, timer=True),
     step("Landing", [item("cp_landing", ring_text=script.LINES["cp_landing"])], UP_L, UP_R, UP_L, UP_R, 1,
          rings=True, timer=True),
     step("Goodbye", [item("cp_goodbye")], UP_L, UP_R, UP_L, UP_R, 1),

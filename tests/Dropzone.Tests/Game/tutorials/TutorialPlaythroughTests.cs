@@ -38,7 +38,7 @@ public class TutorialPlaythroughTests
         p.Look(0f, 150f);
         Assert.True(s.FlyTheRings(Key.T), "T called no rings, or they were never all judged");
         Assert.True(s.FreefallAt(3), "the first ring group did not pass its step");
-        s.ReadTheRingText();
+        Assert.True(s.ListenToTheInstruction());
         Assert.True(s.FlyTheRings(Key.T), "the timed course was not called, or never all judged");
         Assert.True(s.FreefallAt(4), "the timed ring course did not pass its step");
         Assert.Contains("press R", s.Instruction);
@@ -50,17 +50,18 @@ public class TutorialPlaythroughTests
         Assert.True(s.CanopyAt(0), "the canopy tutorial never started");
         p.Hold(Key.T);
         Assert.True(s.CanopyAt(1), "holding both toggles up never passed the first canopy step");
-        p.Hold(Key.A);
-        Assert.True(s.CanopyAt(2), "the left pull never passed the turn-left step");
-        p.Release(Key.A).Hold(Key.D);
-        Assert.True(s.CanopyAt(3), "the right pull never passed the turn-right step");
-        p.Release(Key.D, Key.T).Hold(Key.S);
-        Assert.True(s.CanopyAt(4), "the flare never passed its step");
-        p.Release(Key.S);
-        s.ReadTheRingText();
+        p.Release(Key.T);
+        Assert.True(s.ListenToTheInstruction());
         // flown hands off: the rings lie along the canopy's glide
         p.Tap(Key.G, Key.H);
-        Assert.True(s.CanopyAt(5), "the canopy rings never finished");
+        Assert.True(s.CanopyAt(2), "the canopy rings never finished");
+        p.Hold(Key.T, Key.A);
+        Assert.True(s.CanopyAt(3), "the left pull never passed the turn-left step");
+        p.Release(Key.A).Hold(Key.D);
+        Assert.True(s.CanopyAt(4), "the right pull never passed the turn-right step");
+        p.Release(Key.D, Key.T).Hold(Key.S);
+        Assert.True(s.CanopyAt(5), "the flare never passed its step");
+        p.Release(Key.S);
 
         Assert.True(s.Until(() => j.HeightAboveSurface() <= LandingCallHeight, 900), "no descent to 1,000 ft");
         p.Tap(Key.G, Key.H);
@@ -123,7 +124,7 @@ public class TutorialPlaythroughTests
         Assert.True(s.Groups[0].Misses >= 1, $"no ring missed: {s.Groups[0]}");
 
         // the timed course flown, then no pull at all
-        s.ReadTheRingText();
+        Assert.True(s.ListenToTheInstruction());
         Assert.True(s.FlyTheRings(Key.T));
         Assert.True(s.FreefallAt(4));
         Assert.True(s.Until(() => j.EndingShown, 240), $"no ending after falling into the ground: body at {j.Pilot?.Transform.Position}");

@@ -68,8 +68,15 @@ internal sealed class TutorialStudent
         return Until(() => announcement is { isPlaying: true }, 30) && Jumper.WalkOut();
     }
 
-    /// <summary>A timer step shows its ring text after a short delay; then the player calls the group.</summary>
-    public void ReadTheRingText() => Run(2.5);
+    /// <summary>Waits until the current instruction has been spoken to the end (a timer step's ring text is up by then).</summary>
+    public bool ListenToTheInstruction()
+    {
+        var (voice, line) = Canopy is { tutorialIndex: >= 0 } c
+            ? (c.audioSource, c.tutorialSteps[c.tutorialIndex].items[0].audio)
+            : (Freefall!.audioSource, Freefall.tutorialSteps[Freefall.tutorialIndex].items[0].audio);
+        // a line may wait for the praise before it
+        return Until(() => voice is { isPlaying: false } && voice.clip == line, 20);
+    }
 
     /// <summary>Calls a ring group (the keys given) and steers through it ring by ring until it is complete.</summary>
     public bool FlyTheRings(params Key[] call)
