@@ -96,9 +96,12 @@ public class PilotTests
         var f = JumpFixture.Create();
         var events = 0;
         f.Pilot.StartFreefallJump.AddListener(() => events++);
-        f.Frames(1);
+        f.Frames(90);
+        var falling = f.Pilot.rb!.velocity;
         f.Pilot.StartJump();
         Assert.Equal(2, events);
+        // the fall goes on: the body is no longer aboard anything whose motion it could take
+        Assert.Equal(falling, f.Pilot.rb.velocity);
     }
 
     [Fact]
