@@ -188,9 +188,9 @@ public class FreefallTests
     [Theory]
     [InlineData(null, 2000f)]
     [InlineData(0, 2000f)]
-    [InlineData(1, 0f)]
+    [InlineData(1, float.NegativeInfinity)]
     [InlineData(2, 2000f)]
-    public void The_automatic_deployment_keeps_its_height_unless_switched_off(int? aad, float expected)
+    public void The_automatic_deployment_keeps_its_height_unless_switched_off_and_then_never_fires(int? aad, float expected)
     {
         var f = JumpFixture.Create(deployAltitude: 2000f, settings: s => { if (aad is { } v) s.SetInt("AAD", v); });
         f.Frames(1);

@@ -105,6 +105,25 @@ public class PilotTests
     }
 
     [Fact]
+    public void A_vehicle_below_the_rig_origin_still_hides_itself_and_leaves_the_rig_shown()
+    {
+        var f = JumpFixture.Create(jumpAtStart: false, extraObjects: """
+            , {"name": "Rig", "components": [{"type": "XrOrigin"}],
+               "children": [{"name": "Balloon", "components": [{"type": "DisableJumpTypeAfterGivenTime", "disableDelayTime": 2}],
+                 "children": [{"name": "Rider", "components": [{"type": "Pilot", "hasStartingZone": true}]}]}]}
+            """);
+        f.Frames(2);
+        var rig = f.Engine.Find("Rig")!;
+        var balloon = f.Engine.Find("Rig/Balloon")!;
+        balloon.Transform.Find("Rider")!.Object.GetComponent<Pilot>()!.StartFreefallJump.Invoke();
+        f.Frames(200);
+        Assert.False(balloon.ActiveSelf);
+        Assert.True(rig.ActiveInHierarchy);
+        Assert.Same(rig.Transform, balloon.Transform.Parent);
+        Assert.Equal(0, f.Engine.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_vehicle_hides_itself_some_seconds_after_its_jumper_left()
     {
         var f = JumpFixture.Create(jumpAtStart: false, extraObjects: """
