@@ -32,11 +32,19 @@ import random
 import content_writer
 
 AIR_ALTITUDE = 5000
+# the island's landing pad: on the lawn north of the fort, toward the harbour and the jump tower
+ISLAND_PAD = (0, 0.1, 100)
+# the wind farm's lake: centre x, z and its size along x and z
+LAKE = (-350, 150, 140, 100)
+# the second dark city's river: the band of x it runs along, between two columns of blocks
+RIVER = (-306, -246)
 WIND_ZONE_Y = 2900
 # seconds a jumper has to leave the roof before a building level restarts
 BASE_JUMP_WAIT = 120
 # levels with both starts share the vehicle's countdown: long enough for the roof, short enough to wait out in the cabin
 BOTH_STARTS_WAIT = 90
+# metres a jumper falls from the roof before the automatic opening: about 4 s, a real delay off a building
+BASE_FREEFALL = 80
 
 
 # ---------------------------------------------------------------- building blocks
@@ -59,7 +67,13 @@ def mat(name, color, emission=None, **extra):
     return m
 
 
+# a solid block's walls are not ground: a canopy that grazes one flies on (or falls) to a surface it can stand on
+SURFACE = 0.1
+
+
 def shape(name, prim, pos, scale, material, collider=False, ground=False, rot=None, trigger=False, extra=None):
+    """ground: True tags the whole shape "ground" (a plate of ground); "top" leaves the walls untagged and lays a
+    thin ground surface, flush with the top, as a child."""
     o = {"name": name, "position": r(pos), "scale": r(scale)}
     if rot is not None and any(rot):
         o["rotation"] = r(rot)
@@ -74,7 +88,13 @@ def shape(name, prim, pos, scale, material, collider=False, ground=False, rot=No
     if extra:
         comps.extend(extra)
     o["components"] = comps
-    if ground:
+    if ground == "top":
+        # the primitive's top: a unit box reaches 0.5 up, the cylinder 1
+        top, sy = (1.0 if prim == "Cylinder" else 0.5), scale[1]
+        o["children"] = [{"name": "Surface", "tag": "ground", "layer": "Ground",
+                          "position": r([0, top - SURFACE / 2 / sy, 0]), "scale": r([1, SURFACE / sy, 1]),
+                          "components": [{"type": "BoxCollider", "size": [1, 1, 1]}]}]
+    elif ground:
         o["tag"] = "ground"
         o["layer"] = "Ground"
     return o
@@ -220,6 +240,8 @@ def kit(level, jumper, finish, pad, rings, water=None):
     if water is not None:
         level.add(water)
     level.add(
+        {"comment": "the level's ground: the altimeter and the canopy's low-altitude warnings measure from it",
+         "name": "GroundLevel", "tag": "GroundLevel", "position": [0, 0, 0]},
         {"comment": "the wind blows over the whole landing area and the canopy's altitudes", "template": "templates/wind_zone.json",
          "position": [0, WIND_ZONE_Y, 0]},
         rings,
@@ -265,11 +287,18 @@ def ending_events(eye):
 
 
 def pilot_overrides(jumper_root, water):
+    """The body's landing: armed at the exit and judged at its first touch of ground, so a touchdown on anything
+    tagged "ground" ends the jump, a field, a road or a roof 300 m up alike."""
     o = {"endingMenu": {"ref": "EndingMenu/EndingObject"},
          "visionBlocker": {"ref": f"{jumper_root}/Pilot/CenterEyeAnchor/visionblockersphere"}}
     if water:
         o["safeSpot"] = {"ref": "WaterArea/SafeSpot"}
-    return {"Landing": o}
+    return {"Landing": o,
+            "Pilot": {"StartFreefallJump": [{"target": f"{jumper_root}/Pilot", "component": "Landing", "operation": "Landed"}]},
+            # the canopy's touchdown: its toggle haptics stop with a last pulse and the gloves go
+            "Trigger_ColliderWithEvents": {"onTriggerEnter": [
+                {"target": "LandingArming/LandingSounds", "component": "LandingAudioDecider", "operation": "AudioTrigger"},
+                {"target": f"{jumper_root}/Canopy", "component": "CanopyControl", "operation": "Landed"}]}}
 
 
 CANOPY_WIND = {"WindHolder": {"StartingWind": True, "StartingWindZone": {"ref": "WindZone"}}}
@@ -288,7 +317,9 @@ def roof_rings(roof):
 
 
 def water_area(pos, size, safe, surface=True):
-    """A water area whose trigger spans `size` (its top 0.3 below the land); `safe` is the world safe spot."""
+    """A water area whose trigger is centred on `pos` and spans `size`; `safe` is the world safe spot, on the ground,
+    where the body stands after the fade. Its top lies below the water's surface and, where the box runs under land,
+    deeper than a body that strikes the ground sinks into it."""
     x, y, z = pos
     return {"comment": "landing in the water puts the jumper on the shore", "template": "templates/water_area.json",
             "position": r((x, y, z)),
@@ -309,13 +340,25 @@ def jump_vehicle(level, start, end, water, extra_overrides=None, children=None, 
     level.add(o)
 
 
-def base_building(level, roof, water, with_aircraft):
-    """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`."""
+def facing_yaw(frm, to):
+    """The quarter turn about y that points the roof's plank (+x) most nearly from `frm` toward `to`."""
+    dx, dz = to[0] - frm[0], to[2] - frm[2]
+    # a turn of yaw takes +x to (cos yaw, 0, -sin yaw)
+    return min((0, 90, 180, 270), key=lambda a: -(dx * math.cos(math.radians(a)) - dz * math.sin(math.radians(a))))
+
+
+def base_building(level, roof, water, with_aircraft, toward):
+    """The jump building's roof kit (elevator, starting zone, jumper) on a tower whose top is at `roof`, its plank
+    turned toward the landing area at `toward`: a jumper who opens straight ahead glides there instead of having to
+    turn round low over the city."""
     ov = {"Jumper/Pilot": pilot_overrides("BaseBuilding/Jumper", water), "Jumper/Canopy": CANOPY_WIND}
+    # the automatic opening is a world height: below the roof by a short delay, not above it
+    ov["Jumper/Pilot"]["Freefall"] = {"deployAltitude": roof[1] - BASE_FREEFALL}
     if with_aircraft:
-        # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper
-        ov["Jumper/Pilot"]["Pilot"] = {"airplane": {"ref": "JumpVehicle/Airplane"}}
-    level.add({"template": "templates/base_building.json", "position": r(list(roof))})
+        # the same body flies out of the aircraft when one is chosen; it then leaves the aircraft like its own jumper,
+        # and opens as low as from the roof, where a real device would
+        ov["Jumper/Pilot"]["Pilot"]["airplane"] = {"ref": "JumpVehicle/Airplane"}
+    level.add({"template": "templates/base_building.json", "position": r(list(roof)), "rotation": [0, facing_yaw(roof, toward), 0]})
     level.objects[-1]["overrides"] = ov
 
 
@@ -346,12 +389,12 @@ def spare_vehicle_jumper():
 ROOF_DECK = 0.3
 
 
-def tower(name, base, footprint, height, wall, glass, night, rand, windows=True):
-    """A jump tower from the ground to its roof, with window bands."""
+def tower(name, base, footprint, height, wall, glass, night, rand, windows=True, yaw=0):
+    """A jump tower from the ground to its roof, with window bands, turned as its roof kit is (`yaw`)."""
     x, y, z = base
     # the roof's deck (templates/base_building.json) is the top 0.3 m: the shaft stops under it instead of sharing its top
     body = height - ROOF_DECK
-    kids = [box("Shaft", (0, body / 2, 0), (footprint, body, footprint), wall, collider=True, ground=True)]
+    kids = [box("Shaft", (0, body / 2, 0), (footprint, body, footprint), wall, collider=True, ground="top")]
     if windows:
         step = 9.0
         h = 6.0
@@ -370,7 +413,7 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
         kids.append(box("Beacon", (corner, height + 4, corner), (0.8, 0.8, 0.8),
                         mat("Beacon", (1, 0.1, 0.1), (1, 0.05, 0.05)),
                         extra=[{"type": "LightFlicker", "amount": 0.6, "speed": 3, "adjustScale": True, "scaleAdjustAmount": 0.8}]))
-    return group(name, kids, pos=(x, y, z))
+    return group(name, kids, pos=(x, y, z), **({"rotation": [0, yaw, 0]} if yaw else {}))
 
 
 # ---------------------------------------------------------------- city
@@ -380,11 +423,12 @@ def tower(name, base, footprint, height, wall, glass, night, rand, windows=True)
 OUTSKIRTS_TOP = -0.15
 AVENUE_TOP = 0.05
 PARK_TOP = 0.1
-RIVER_TOP = 0.16
 PATH_TOP = 0.22
 AVENUE_WIDTH = 4
 OUTSKIRTS_DAY = (0.42, 0.48, 0.36)
 OUTSKIRTS_NIGHT = (0.22, 0.24, 0.19)
+# the colour of lit roads by night, unlit so they read as lines of light from any height
+LIT_ROAD = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
 
 
 def ring(hole, outer):
@@ -394,40 +438,69 @@ def ring(hole, outer):
     return [(-outer, outer, hi, outer), (-outer, outer, -outer, lo), (hi, outer, lo, hi), (-outer, lo, lo, hi)]
 
 
-def lit_roads(level, hole, bands, name="Roads"):
+def lit_roads(level, hole, bands, name="Roads", river=None):
     """Lit roads out over the land round a town, ever sparser and wider farther out, so the ground reads as lines of
     light from the canopy: `bands` of (spacing, extent, width, height), each leaving out the square the finer one
-    covers (`hole` for the first). Unlit strips; the far ones stand taller so the depth buffer keeps them whole."""
-    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
+    covers (`hole` for the first). The far ones stand taller so the depth buffer keeps them whole. None runs along a
+    `river` band; those across it are its bridges."""
     out = []
     inner = hole
     for k, (spacing, extent, width, height) in enumerate(bands):
         for i, c in enumerate(range(-extent, extent + 1, spacing)):
             for along_z in (True, False):
+                if along_z and river and c - width / 2 < river[1] and c + width / 2 > river[0]:
+                    continue
                 spans = [(-extent, -inner), (inner, extent)] if abs(c) < inner else [(-extent, extent)]
                 for j, (a, b) in enumerate(spans):
                     x, z, sx, sz = (c, (a + b) / 2, width, b - a) if along_z else ((a + b) / 2, c, b - a, width)
-                    out.append(box(f"Road{k}_{i}{'Z' if along_z else 'X'}{j}", (x, height / 2 + OUTSKIRTS_TOP, z), (sx, height, sz), colour))
+                    out.append(box(f"Road{k}_{i}{'Z' if along_z else 'X'}{j}", (x, height / 2 + OUTSKIRTS_TOP, z), (sx, height, sz), LIT_ROAD))
         inner = extent + 1
     level.add(group(name, out, combine=True))
 
 
 def road_grid(prefix, rect, spacing, width, height, base=0.0):
     """Lit roads every `spacing` along both axes over the rectangle (x0, x1, z0, z1): a town's or a county's roads
-    seen by night, unlit strips standing on the ground at `base`."""
+    seen by night, strips standing on the ground at `base`."""
     x0, x1, z0, z1 = rect
-    colour = mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)
     out = []
     for i, x in enumerate(range(int(x0), int(x1) + 1, spacing)):
-        out.append(box(f"{prefix}Z{i}", (x, base + height / 2, (z0 + z1) / 2), (width, height, z1 - z0), colour))
+        out.append(box(f"{prefix}Z{i}", (x, base + height / 2, (z0 + z1) / 2), (width, height, z1 - z0), LIT_ROAD))
     for i, z in enumerate(range(int(z0), int(z1) + 1, spacing)):
-        out.append(box(f"{prefix}X{i}", ((x0 + x1) / 2, base + height / 2, z), (x1 - x0, height, width), colour))
+        out.append(box(f"{prefix}X{i}", ((x0 + x1) / 2, base + height / 2, z), (x1 - x0, height, width), LIT_ROAD))
     return out
 
 
+def split_x(name, pos, scale, gap, material, **kw):
+    """A box running along x, cut where it crosses the band gap = (x0, x1): the pieces either side."""
+    x, y, z = pos
+    lo, hi = x - scale[0] / 2, x + scale[0] / 2
+    if gap is None or gap[1] <= lo or gap[0] >= hi:
+        return [box(name, pos, scale, material, **kw)]
+    pieces = []
+    for k, (a, b) in enumerate(((lo, min(hi, gap[0])), (max(lo, gap[1]), hi))):
+        if b - a > 0.01:
+            pieces.append(box(f"{name}_{'WE'[k]}", ((a + b) / 2, y, z), (b - a, scale[1], scale[2]), material, **kw))
+    return pieces
+
+
+# blocks within this many cells of the way from the jump tower to the park are kept under the city's `clear` height
+CLEAR_WIDTH = 1.3
+# and under this share of the roof's height: a canopy opened below the roof glides over them to the park
+CLEAR_SHARE = 0.2
+
+
+def distance_to_segment(p, a, b):
+    ax, az = a
+    dx, dz = b[0] - ax, b[1] - az
+    t = max(0.0, min(1.0, ((p[0] - ax) * dx + (p[1] - az) * dz) / (dx * dx + dz * dz)))
+    return math.hypot(p[0] - ax - t * dx, p[1] - az - t * dz)
+
+
 def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=None, height_scale=1.0, palette=None,
-         skip=None, name="City"):
-    """A grid of city blocks around the origin with a park in the middle (the landing area).
+         river=None, clear=None, name="City"):
+    """A grid of city blocks around the origin with a park in the middle (the landing area); `river` = (x0, x1) is a
+    band along z kept free of blocks and of ground, for water to run in; `clear` caps the blocks along the way from
+    the tower cell to the park at that height, so a canopy opened below the roof can fly there over them.
     Returns the park ground object's path and the world centre of the tower cell."""
     rand = level.rand
     pitch = block + street
@@ -447,7 +520,7 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             cx, cz = i * pitch, j * pitch
             if abs(i) <= park[0] - 1 and abs(j) <= park[1] - 1:
                 continue
-            if skip and skip(cx, cz):
+            if river and river[0] - block / 2 < cx < river[1] + block / 2:
                 continue
             if tower_cell and (i, j) == tower_cell:
                 tower_centre = (cx, 0, cz)
@@ -456,19 +529,21 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
             dist = math.hypot(i - 1.5, j - 1.5)
             base_h = max(14.0, 180.0 * math.exp(-dist / 3.0)) * height_scale
             h = base_h * rand.uniform(0.45, 1.4) * (2.2 if rand.random() < 0.08 else 1.0)
+            if clear and tower_cell and distance_to_segment((i, j), (0, 0), tower_cell) < CLEAR_WIDTH:
+                h = min(h, clear)
             w = rand.uniform(0.6, 0.95) * block
             d = rand.uniform(0.6, 0.95) * block
             ox = rand.uniform(-1, 1) * (block - w) / 2
             oz = rand.uniform(-1, 1) * (block - d) / 2
             wall = rand.choice(walls)
-            kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground=True)]
+            kids = [box("Body", (0, h / 2, 0), (w, h, d), wall, collider=True, ground="top")]
             bands = min(9, int(h // 11))
             for b in range(bands):
                 y = (b + 0.6) * h / (bands + 0.4)
                 glass = rand.choice(lit if night else lit[:2]) if not (night and rand.random() < 0.25) else lit[2]
                 kids.append(box(f"Windows{b}", (0, y, 0), (w + 0.25, rand.uniform(1.4, 2.2), d + 0.25), glass))
             if h > 60 and rand.random() < 0.5:
-                kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall))
+                kids.append(box("Top", (0, h + 3, 0), (w * 0.5, 6, d * 0.5), wall, collider=True, ground="top"))
             buildings.append(group(f"Block{i + half}_{j + half}", kids, pos=(cx + ox, 0, cz + oz)))
     # the streets' middle lines; the city's ground ends with the outermost street
     lines = [(k - half - 0.5) * pitch for k in range(blocks + 1)]
@@ -476,11 +551,11 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
     # by night the streets glow a little with their lamps, and the land round the city is moonlit grass and fields
     road = mat("Road", (0.1, 0.1, 0.11), (0.05, 0.035, 0.015)) if night else mat("Road", (0.3, 0.3, 0.32))
     outskirts = OUTSKIRTS_NIGHT if night else OUTSKIRTS_DAY
-    ground = [box("Streets", ((lo + hi) / 2, -0.5, (lo + hi) / 2), (hi - lo, 1, hi - lo), road, collider=True, ground=True)]
+    ground = split_x("Streets", ((lo + hi) / 2, -0.5, (lo + hi) / 2), (hi - lo, 1, hi - lo), river, road, collider=True, ground=True)
     # the outskirts ring the streets instead of running under them: the two tops lie too close to share the view
     for k, (x0, x1, z0, z1) in enumerate(ring((lo, hi), 4500)):
-        ground.append(box(f"Outskirts{k}", ((x0 + x1) / 2, OUTSKIRTS_TOP - 0.5, (z0 + z1) / 2), (x1 - x0, 1, z1 - z0),
-                          mat("Outskirts", outskirts), collider=True, ground=True))
+        ground += split_x(f"Outskirts{k}", ((x0 + x1) / 2, OUTSKIRTS_TOP - 0.5, (z0 + z1) / 2), (x1 - x0, 1, z1 - z0), river,
+                          mat("Outskirts", outskirts), collider=True, ground=True)
     pw = (2 * park[0] - 1) * pitch - street
     pd = (2 * park[1] - 1) * pitch - street
     if night:
@@ -495,6 +570,8 @@ def city(level, night, blocks, block=70.0, street=22.0, park=(2, 2), tower_cell=
                     if not along_x:
                         x0, x1, z0, z1 = z0, z1, x0, x1
                     if abs((x0 + x1) / 2) < pw / 2 and abs((z0 + z1) / 2) < pd / 2:
+                        continue
+                    if river and x0 < river[1] and x1 > river[0]:
                         continue
                     ground.append(box(f"Avenue{n}", ((x0 + x1) / 2, AVENUE_TOP / 2, (z0 + z1) / 2), (x1 - x0, AVENUE_TOP, z1 - z0), avenue))
                     n += 1
@@ -594,31 +671,28 @@ def dark_city(name, night=True, variant=0):
     level = Level(name, night)
     night_sky(level, (OUTSKIRTS_NIGHT, OUTSKIRTS_TOP))
     roof_h = 260 if variant == 0 else 300
-    cell = (3, 1) if variant == 0 else (-3, -2)
-    skip = None
-    if variant == 1:
-        # a river runs through the second city
-        skip = lambda x, z: -150 < x + 0.35 * z < -40
-    park, tc = city(level, night, 10, tower_cell=cell, height_scale=1.0 if variant == 0 else 1.25, skip=skip)
+    # the second city's tower stands across the river from the park
+    cell = (3, 1) if variant == 0 else (-4, -2)
+    river = RIVER if variant == 1 else None
+    park, tc = city(level, night, 10, tower_cell=cell, height_scale=1.0 if variant == 0 else 1.25, river=river,
+                    clear=CLEAR_SHARE * roof_h)
     roof = (tc[0], roof_h, tc[2])
     wall = mat("TowerWall", (0.1, 0.1, 0.12))
     glass = mat("TowerWindows", (0.85, 0.75, 0.5), (0.65, 0.55, 0.3))
-    level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand))
+    pad = (0, 0.1, 0)
+    level.add(tower("JumpTower", tc, 26, roof_h, wall, glass, True, level.rand, yaw=facing_yaw(tc, pad)))
     water = None
     if variant == 1:
-        # the river: two reaches of water along the skipped band
-        river = mat("River", (0.1, 0.16, 0.26), (0.03, 0.06, 0.12))
-        # the water is drawn over the streets and the park, which run on under it (a cut along the slant would show)
-        level.add(box("River", (-95, RIVER_TOP / 2, 0), (110, RIVER_TOP, 2400), river, rot=(0, -19.3, 0)))
-        water = {"comment": "landing in the river puts the jumper on the bank", "template": "templates/water_area.json",
-                 "position": [-95, -2.4, 0], "rotation": [0, -19.3, 0],
-                 "overrides": {"": {"BoxCollider": {"size": [100, 4, 2400]}},
-                               "Surface": {"SceneObject": {"active": False}},
-                               "SafeSpot": {"SceneObject": {"position": [90, 2.5, 0]}}}}
-        # an industrial press on the river bank: running into it restarts the level
-        level.add(crusher("Crusher", (60, 0, -60)))
-    lit_roads(level, level.city_edge, [(260, 2080, 10, 0.6), (520, 4680, 14, 2)])
-    base_building(level, roof, water is not None, False)
+        # the river runs north to south through a gap in the ground, its water a little below the banks
+        x0, x1 = river
+        cx, width = (x0 + x1) / 2, x1 - x0
+        level.add(box("River", (cx, -0.7, 0), (width, 0.2, 9000), mat("River", (0.1, 0.16, 0.26), (0.03, 0.06, 0.12))))
+        water = water_area((cx, -2.7, 0), (width, 4, 9000), (x1 + 12, 0, 0), surface=False)
+        water["comment"] = "landing in the river puts the jumper on the park's bank"
+        # an industrial press on the east bank: running into it restarts the level
+        level.add(crusher("Crusher", (x1 + 14, 0, 60)))
+    lit_roads(level, level.city_edge, [(260, 2080, 10, 0.6), (520, 4680, 14, 2)], river=river)
+    base_building(level, roof, water is not None, False, pad)
     base_only_clock(level, roof)
     city_shader(level, True)
     helicopter_circling(level, [0, 0, 0], 420, True)
@@ -647,19 +721,21 @@ def bright_city(name, both):
     cell = (-3, 2) if not both else (3, -3)
     palette = None if not both else [(0.9, 0.88, 0.82), (0.75, 0.8, 0.85), (0.92, 0.85, 0.72), (0.66, 0.7, 0.74)]
     park, tc = city(level, False, 10 if not both else 11, tower_cell=cell, park=(2, 2) if not both else (3, 2),
-                    height_scale=0.9 if not both else 1.1, palette=palette)
+                    height_scale=0.9 if not both else 1.1, palette=palette, clear=CLEAR_SHARE * roof_h)
     roof = (tc[0], roof_h, tc[2])
-    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand))
+    pad = (0, 0.1, 0)
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.85, 0.86, 0.88)), mat("TowerGlass", (0.25, 0.4, 0.6)), False, level.rand,
+                    yaw=facing_yaw(tc, pad)))
     if both:
         level.add(*[])
-        base_building(level, roof, False, True)
+        base_building(level, roof, False, True, pad)
         jump_choice(level)
         start, end = aircraft_levels_start(level)
         ov = spare_vehicle_jumper()
         jump_vehicle(level, start, end, False, ov, children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
         rings = air_rings((0, 0, 0))
     else:
-        base_building(level, roof, False, False)
+        base_building(level, roof, False, False, pad)
         base_only_clock(level, roof)
         rings = roof_rings(roof)
     city_shader(level, False)
@@ -691,12 +767,12 @@ def island_level(name, mood):
     copper = mat("Copper", (0.26, 0.45, 0.4), (0.08, 0.17, 0.14)) if night else mat("Copper", (0.3, 0.5, 0.42))
     kids = [cyl("Ground", (0, -4, 0), 160, 4, lawn, collider=True, ground=True),
             cyl("Quay", (0, -4, 0), 166, 3.6, stone),
-            box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground=True),
+            box("FortA", (0, 2.5, 0), (70, 5, 70), stone, collider=True, ground="top"),
             # the star's second square a step higher, so the two tops do not share a plane
-            box("FortB", (0, 2.65, 0), (70, 5.3, 70), stone, rot=(0, 45, 0), collider=True, ground=True),
-            box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground=True),
+            box("FortB", (0, 2.65, 0), (70, 5.3, 70), stone, rot=(0, 45, 0), collider=True, ground="top"),
+            box("Pedestal", (0, 20, 0), (26, 30, 26), stone, collider=True, ground="top"),
             box("PedestalTop", (0, 36, 0), (20, 2, 20), stone),
-            cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True),
+            cyl("Robe", (0, 37, 0), 5.5, 30, copper, collider=True, ground="top"),
             cyl("Shoulders", (0, 60, 0), 4.2, 10, copper),
             ball("Head", (0, 73, 0), (6, 7, 6), copper),
             box("Crown", (0, 76.5, 0), (8, 1.4, 8), copper),
@@ -720,6 +796,8 @@ def island_level(name, mood):
         a = rand.uniform(0, 2 * math.pi)
         d = rand.uniform(60, 145)
         tx, tz = d * math.cos(a), d * math.sin(a)
+        if math.hypot(tx - ISLAND_PAD[0], tz - ISLAND_PAD[2]) < 24:
+            continue
         kids.append(ball(f"Tree{t}", (tx, 4, tz), (7, 8, 7), mat("IslandTrees", (0.07, 0.16, 0.08) if night else (0.18, 0.38, 0.16))))
     live.append({"name": "StatueTrigger", "position": [0, 60, 0], "components": [
         {"type": "BoxCollider", "isTrigger": True, "size": [90, 120, 90]},
@@ -747,7 +825,7 @@ def island_level(name, mood):
             z = shore_z + 110 + row * 100 + rand.uniform(-15, 15)
             h = rand.uniform(30, 110) * (1.6 if abs(col) < 4 else 1.0) * (1 + row * 0.25)
             w, d = rand.uniform(30, 60), rand.uniform(30, 60)
-            b = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+            b = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground="top")]
             for k in range(min(4, int(h // 25))):
                 b.append(box(f"Windows{k}", (0, (k + 0.7) * h / (min(4, int(h // 25)) + 0.5), 0), (w + 0.3, 2.4, d + 0.3), windows))
             skyline.append(group(f"Building{n}", b, pos=(x, 0, z)))
@@ -774,15 +852,17 @@ def island_level(name, mood):
                "children": [box("Dish", (0, 0, 0), (6, 1.5, 0.4), mat("RadarDish", (0.8, 0.8, 0.8)))]})
     level.add(cyl("RadarMast", (-300, 0, shore_z + 25), 0.5, 17, mat("Mast", (0.5, 0.5, 0.5))))
     water_surface(level, night, [{"ref": "Island"}])
-    water = water_area((0, -2.3, 0), (6000, 4, 6000), (30, 1, 0), surface=False)
+    water = water_area((0, -3.2, 0), (6000, 4, 6000), (60, 0, -100), surface=False)
     water["comment"] = "landing in the harbour puts the jumper on the island"
     if mood == "plain":
-        # the jump tower stands on the shore, one block in from the promenade
-        tc = (95, 0, shore_z + 110)
-        roof_h = 250
+        # the jump tower stands on the promenade, the tallest of the skyline: its roof high enough for a canopy
+        # opened below it to reach the pad across the harbour (630 m) with no wind
+        tc = (95, 0, shore_z + 40)
+        roof_h = 400
         roof = (tc[0], roof_h, tc[2])
-        level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand))
-        base_building(level, roof, True, True)
+        level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.55, 0.57, 0.6)), mat("TowerGlass", (0.3, 0.42, 0.55)), False, rand,
+                        yaw=facing_yaw(tc, ISLAND_PAD)))
+        base_building(level, roof, True, True, ISLAND_PAD)
         jump_choice(level)
         start, end = aircraft_levels_start(level)
         jump_vehicle(level, start, end, True, spare_vehicle_jumper(), children=[{"name": "CabinSpot", "rotation": [0, 90, 0]}], fly_wait=BOTH_STARTS_WAIT)
@@ -791,7 +871,7 @@ def island_level(name, mood):
         start, end = aircraft_levels_start(level)
         jump_vehicle(level, start, end, True)
         jumper = "JumpVehicle/Jumper"
-    kit(level, jumper, "Island/Ground", (-90, 0.1, -20), air_rings((0, 0, 0)), water)
+    kit(level, jumper, "Island/Ground", ISLAND_PAD, air_rings((0, 0, 0)), water)
     return level
 
 
@@ -837,7 +917,7 @@ def beach_level(name, night):
             box("Hinterland", (-4400, -0.5, 0), (8000, 1, length), dune, collider=True, ground=True)]
     if night:
         # the lit road behind the beach, where the hotels stand, and the roads of the country behind it
-        land.append(box("BeachRoad", (-405, 0.04, 0), (12, 0.08, length), mat("LitRoad", (0.55, 0.4, 0.2), unlit=True)))
+        land.append(box("BeachRoad", (-405, 0.04, 0), (12, 0.08, length), LIT_ROAD))
         land += road_grid("Lane", (-6600, -1200, -7800, 7800), 600, 10, 0.8)
     for k in range(9):
         land.append(ball(f"Dune{k}", (-420 - rand.uniform(0, 120), -6, -1800 + k * 450 + rand.uniform(-80, 80)),
@@ -860,7 +940,7 @@ def beach_level(name, night):
         props.append(cyl(f"Palm{p}", (x, 0, z), 0.35, h, trunk))
         props.append(ball(f"Fronds{p}", (x, h + 0.5, z), (7, 1.5, 7), frond))
     tower_wood = mat("LifeguardWood", (0.85, 0.85, 0.8))
-    props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True))
+    props.append(box("LifeguardHut", (-40, 4.5, 60), (3, 2.5, 3), mat("LifeguardRed", (0.85, 0.15, 0.1)), collider=True, ground="top"))
     for k, (dx, dz) in enumerate([(-1.2, -1.2), (1.2, -1.2), (-1.2, 1.2), (1.2, 1.2)]):
         props.append(cyl(f"LifeguardLeg{k}", (-40 + dx, 0, 60 + dz), 0.12, 3.3, tower_wood))
     level.add(group("BeachProps", props, combine=True))
@@ -872,7 +952,7 @@ def beach_level(name, night):
         z = -1400 + hnum * 250 + rand.uniform(-40, 40)
         h = rand.uniform(25, 70)
         w, d = rand.uniform(30, 50), rand.uniform(60, 120)
-        hk = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground=True)]
+        hk = [box("Body", (0, h / 2, 0), (w, h, d), rand.choice(walls), collider=True, ground="top")]
         for k in range(int(h // 8)):
             hk.append(box(f"Floor{k}", (0, 4 + k * 8, 0), (w + 0.3, 1.6, d + 0.3), win))
         hotels.append(group(f"Hotel{hnum}", hk, pos=(-560 - rand.uniform(0, 60), 0, z)))
@@ -886,8 +966,8 @@ def beach_level(name, night):
     level.add(group("Pier", pier, pos=(0, 0, -300), combine=True))
     white = mat("LighthouseWhite", (0.85, 0.85, 0.85) if not night else (0.4, 0.4, 0.42))
     red = mat("LighthouseRed", (0.8, 0.15, 0.12) if not night else (0.4, 0.08, 0.06))
-    lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground=True),
-          cyl("Tower", (0, 2, 0), 4, 30, white, collider=True), cyl("Band", (0, 14, 0), 4.1, 5, red),
+    lh = [cyl("Rock", (0, -2, 0), 14, 4, mat("Rock", (0.3, 0.3, 0.3)), collider=True, ground="top"),
+          cyl("Tower", (0, 2, 0), 4, 30, white, collider=True, ground="top"), cyl("Band", (0, 14, 0), 4.1, 5, red),
           cyl("Lantern", (0, 32, 0), 2.5, 3, mat("Lantern", (1, 0.95, 0.7), (1, 0.9, 0.6) if night else (0.3, 0.28, 0.2)))]
     beam = {"name": "Beam", "position": [0, 33.5, 0], "components": [{"type": "Radar", "rotationRate": 40}],
             "children": [box("Ray", (0, 0, 60), (2, 2, 120), mat("LightBeam", (1, 0.95, 0.7), (0.6, 0.55, 0.4), blend="Transparent", unlit=True))
@@ -924,7 +1004,7 @@ def beach_level(name, night):
             fires.append(light(f"Firelight{f}", (x, 1.5, z), (1, 0.55, 0.2), 2, 25, {"amount": 1.2, "speed": 9}))
         level.add(group("Bonfires", fires))
     water_surface(level, night, [{"ref": "Lighthouse"}], size=2000, centre=(1000, 0))
-    water = water_area((3000, -2.3, 0), (6000, 4, 6000), (-60, 1, 0), surface=False)
+    water = water_area((3000, -3.2, 0), (6000, 4, 6000), (-60, 0, 0), surface=False)
     start, end = aircraft_levels_start(level, over=(-100, 0))
     jump_vehicle(level, start, end, True)
     kit(level, "JumpVehicle/Jumper", "Ground/Beach", (-90, 0.1, 0), air_rings((-100, 0, 0)), water)
@@ -941,15 +1021,23 @@ def wind_farm(name):
     rand = level.rand
     fields = []
     crops = [(0.42, 0.58, 0.25), (0.62, 0.6, 0.3), (0.35, 0.5, 0.2), (0.55, 0.45, 0.28), (0.48, 0.62, 0.3)]
-    fields.append(box("Farmland", (0, -0.5, 0), (7000, 1, 7000), mat("Farmland", farmland), collider=True, ground=True))
+    # the farmland leaves a hole for the lake, whose water would otherwise lie under solid ground
+    lx, lz, lw, ld = LAKE
+    for k, (x0, x1, z0, z1) in enumerate([(-3500, 3500, -3500, lz - ld / 2), (-3500, 3500, lz + ld / 2, 3500),
+                                          (-3500, lx - lw / 2, lz - ld / 2, lz + ld / 2), (lx + lw / 2, 3500, lz - ld / 2, lz + ld / 2)]):
+        fields.append(box(f"Farmland{k}", ((x0 + x1) / 2, -0.5, (z0 + z1) / 2), (x1 - x0, 1, z1 - z0), mat("Farmland", farmland),
+                          collider=True, ground=True))
     for i in range(-4, 5):
         for j in range(-4, 5):
             if rand.random() < 0.35:
                 continue
             c = crops[rand.randrange(len(crops))]
             # at most 180 wide on a 220 grid with 20 of play: neighbouring fields never overlap
-            fields.append(box(f"Field{i + 4}_{j + 4}", (i * 220 + rand.uniform(-20, 20), 0.03, j * 220 + rand.uniform(-20, 20)),
-                              (rand.uniform(140, 180), 0.06, rand.uniform(140, 180)), mat(f"Crop{crops.index(c)}", c)))
+            fx, fz = i * 220 + rand.uniform(-20, 20), j * 220 + rand.uniform(-20, 20)
+            fw, fd = rand.uniform(140, 180), rand.uniform(140, 180)
+            if abs(fx - lx) < (fw + lw) / 2 and abs(fz - lz) < (fd + ld) / 2:
+                continue
+            fields.append(box(f"Field{i + 4}_{j + 4}", (fx, 0.03, fz), (fw, 0.06, fd), mat(f"Crop{crops.index(c)}", c)))
     # the two roads cross: the second in two halves either side of the first, so they never lie one on the other
     tarmac = mat("Tarmac", (0.25, 0.25, 0.27))
     fields.append(box("Road", (0, 0.06, 0), (8, 0.12, 7000), tarmac))
@@ -958,8 +1046,8 @@ def wind_farm(name):
     fields.append(box("Meadow", (-120, 0.06, -120), (160, 0.1, 160), mat("Meadow", (0.3, 0.6, 0.25)), collider=True, ground=True))
     for f in range(6):
         x, z = rand.uniform(-1500, 1500), rand.uniform(-1500, 1500)
-        fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground=True))
-        fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32))))
+        fields.append(box(f"Barn{f}", (x, 5, z), (14, 10, 24), mat("Barn", (0.6, 0.15, 0.1)), collider=True, ground="top"))
+        fields.append(box(f"BarnRoof{f}", (x, 10.5, z), (15, 1.2, 25), mat("BarnRoof", (0.3, 0.3, 0.32)), collider=True, ground="top"))
     level.add(group("Ground", fields, combine=True))
     white = mat("TurbineWhite", (0.92, 0.93, 0.95))
     turbines = []
@@ -980,7 +1068,8 @@ def wind_farm(name):
                 a = math.radians(b * 120)
                 blade["position"] = r([-21 * math.sin(a), 21 * math.cos(a), 0])
             # the standing parts of all turbines draw together; the rotors turn on their own
-            masts.append(group(f"Mast{n}", [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True), box("Nacelle", (0, hub, 2), (4, 4, 10), white),
+            masts.append(group(f"Mast{n}", [cyl("Mast", (0, 0, 0), 2.2, hub, white, collider=True, ground="top"),
+                                            box("Nacelle", (0, hub, 2), (4, 4, 10), white, collider=True, ground="top"),
                                             ball("Hub", (0, hub, -3.5), 3, white)], pos=(x, 0, z), rotation=[0, 200, 0]))
             kids = [rotor,
                     {"name": "BladeSweep", "position": [0, hub, -4], "components": [
@@ -991,18 +1080,20 @@ def wind_farm(name):
             turbines.append(group(f"Turbine{n}", kids, pos=(x, 0, z), rotation=[0, 200, 0]))
             n += 1
     level.add(group("TurbineMasts", masts, combine=True), group("Turbines", turbines))
-    # the jump tower: a hotel of the wind park's visitor centre
+    # the jump tower: a hotel of the wind park's visitor centre, tall enough for a canopy opened below its roof to
+    # reach the meadow (370 m) with no wind
     tc = (200, 0, 60)
-    roof_h = 220
+    roof_h = 260
     roof = (tc[0], roof_h, tc[2])
-    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand))
-    # a small lake beside the meadow
-    # drawn over the farmland, which runs on under it: a lake below the ground's top would not show at all
-    level.add(box("Lake", (-350, 0.09, 150), (140, 0.18, 100), mat("Lake", (0.15, 0.32, 0.42))))
-    water = water_area((-350, -2.3, 150), (140, 4, 100), (-350, 1, 30), surface=False)
-    base_building(level, roof, True, False)
+    meadow = (-120, 0.1, -120)
+    level.add(tower("JumpTower", tc, 26, roof_h, mat("TowerWall", (0.8, 0.8, 0.78)), mat("TowerGlass", (0.25, 0.4, 0.55)), False, rand,
+                    yaw=facing_yaw(tc, meadow)))
+    # a small lake beside the meadow, in its hole in the farmland, its water a little below the fields
+    level.add(box("Lake", (lx, -0.5, lz), (lw, 0.2, ld), mat("Lake", (0.15, 0.32, 0.42))))
+    water = water_area((lx, -2.6, lz), (lw, 4, ld), (lx, 0, lz - ld / 2 - 70), surface=False)
+    base_building(level, roof, True, False, meadow)
     base_only_clock(level, roof)
-    kit(level, "BaseBuilding/Jumper", "Ground/Meadow", (-120, 0.1, -120), roof_rings(roof), water)
+    kit(level, "BaseBuilding/Jumper", "Ground/Meadow", meadow, roof_rings(roof), water)
     return level
 
 

@@ -6,7 +6,9 @@ menus, and one instance of this template. The template holds what never moves: t
 stripes and the running track, the four stands with their seats and roofs, the four floodlights, a ring of
 lit office blocks, the street grid and the beacon mast.
 
-The streets are unlit strips, so that the land reads as lines of light from the canopy: a 130 m grid out to
+Every solid thing a jumper can come down on (the stands, their roofs, the blocks) carries a thin ground surface on
+its top, its walls left untagged. The streets are unlit strips, so that the land reads as lines of light from the
+canopy; they are light, not solid: a jumper comes down through them on the ground, which is ground: a 130 m grid out to
 520 m, left out where the stadium stands, then ever sparser and wider roads in square bands out to 5.2 km, each
 band leaving out the square the finer one covers. Each road is one long box per side of the hole, which keeps
 the object count low. Four pale avenues run diagonally out of the stadium, so a jumper far out can follow one
@@ -66,12 +68,22 @@ AVENUE_COLOUR, AVENUE_WIDTH, AVENUE_HEIGHT, AVENUE_FROM, AVENUE_TO = [0.75, 0.75
 MAST_AT, MAST_HEIGHT, MAST_SEGMENTS = (-115, 95), 200, 8
 
 
+# the walls of a solid block are not ground, its top is: a thin surface flush with it, tagged "ground"
+SURFACE = 0.1
+
+
 def box(name, position, scale, material, collider=False, ground=False, rotation=None, primitive="Box"):
+    """ground: True tags the whole box "ground" (a plate of ground); "top" lays a ground surface on its top only."""
     o = {"name": name, "position": position, "scale": scale,
          "components": [{"type": "MeshFilter", "primitive": primitive}, {"type": "MeshRenderer", "sharedMaterial": material}]}
     if collider:
         o["components"].append({"type": "BoxCollider", "size": [1, 1, 1]})
-    if ground:
+    if ground == "top":
+        sy = scale[1]
+        o["children"] = [{"name": "Surface", "tag": "ground", "layer": "Ground",
+                          "position": [0, round(0.5 - SURFACE / 2 / sy, 4), 0], "scale": [1, round(SURFACE / sy, 4), 1],
+                          "components": [{"type": "BoxCollider", "size": [1, 1, 1]}]}]
+    elif ground:
         o["tag"], o["layer"] = "ground", "Ground"
     if rotation is not None:
         o["rotation"] = rotation
@@ -120,12 +132,12 @@ def stands():
         for row in range(STAND_ROWS):
             name = f"Stand{side}{row}"
             out = front + STAND_STEP * row
-            parts.append(box(name, [sx * out, 2 + STAND_STEP * row, sz * out], scale, {"name": name, "color": grey}, True))
+            parts.append(box(name, [sx * out, 2 + STAND_STEP * row, sz * out], scale, {"name": name, "color": grey}, True, "top"))
     for side, s in (("North", 1), ("South", -1)):
         parts.append(box(f"Seats{side}", [0, 1.2, s * 52.4], [128, 0.6, 0.3], {"name": f"Seats{side}", "color": [0.7, 0.1, 0.1, 1]}))
     for side, s in (("North", 1), ("South", -1)):
         name = f"Roof {side}"
-        parts.append(box(name, [0, 16, s * 62], [134, 0.5, 14], {"name": name, "color": [0.2, 0.2, 0.22, 1]},
+        parts.append(box(name, [0, 16, s * 62], [134, 0.5, 14], {"name": name, "color": [0.2, 0.2, 0.22, 1]}, True, "top",
                          rotation=[-8 * s, 0, 0]))
     return {"name": "Stands", "children": parts}
 
@@ -145,7 +157,8 @@ def floodlights():
 def buildings():
     parts = []
     for i, (x, z, w, d, h) in enumerate(BUILDINGS):
-        parts.append(box(f"Building{i}", [x, h / 2, z], [w, round(h, 1), d], {"name": f"Building{i}", "color": [0.16, 0.16, 0.2, 1]}))
+        parts.append(box(f"Building{i}", [x, h / 2, z], [w, round(h, 1), d], {"name": f"Building{i}", "color": [0.16, 0.16, 0.2, 1]},
+                         True, "top"))
         # a lit band of windows a little proud of the walls, at three fifths of the height
         parts.append(box(f"Windows{i}", [x, round(0.6 * h, 1), z], [round(w + 0.2, 1), 3.0, round(d + 0.2, 1)],
                          {"name": f"Windows{i}", "color": [1, 0.85, 0.45, 1], "unlit": True}))

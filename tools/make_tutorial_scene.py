@@ -441,6 +441,11 @@ objects = [
         "Jumper/Pilot": {
             "Freefall": {"isTutorialScene": True},
             "Landing": {"endingMenu": ref("EndingMenu/EndingObject"), "visionBlocker": ref(f"{HEAD}/visionblockersphere")},
+            # the body's first touch of the ground judges the landing and lands the canopy, after Landing on the
+            # same contact has brought the canopy tutorial its goodbye; landed, the tutorial puts its marks away
+            "Trigger_ColliderWithEvents": {"onTriggerEnter": [
+                call("LandingArming/LandingSounds", "LandingAudioDecider", "AudioTrigger"),
+                call(f"{J}/Canopy", "CanopyControl", "Landed")]},
             "Pilot": {
                 # the landing is armed from the exit, so a touch of the ground at any height ends the jump
                 "StartFreefallJump": [call(FF, "TutorialControllerFreefall", "Jumped"), show(f"{FF}/HandFrame"),
@@ -455,11 +460,8 @@ objects = [
      "overrides": {
          "": {"GoToLoadingScreen": {"fadeSphere": ref(f"{HEAD}/visionblockersphere")},
               "EndingMenu": {"pauseMenu": ref("PauseMenuCanvas"), "XRLaserPointer": RAY, "endingTimer": ENDING_DELAY}},
-         # the body at rest on the ground: the canopy has landed, which ends the canopy tutorial (its goodbye, begun
-         # at the touch of the ground, stays up); as in the levels, the flight read-outs are put away, or they
-         # would float in front of the ending card
-         "EndingObject": {"OnEnableEvents": {"onEnableEvent": [
-             call("EndingMenu", "EndingMenu", "EndGame"), call(f"{J}/Canopy", "CanopyControl", "Landed")] + [
+         # as in the levels, the flight read-outs are put away, or they would float in front of the ending card
+         "EndingObject": {"OnEnableEvents": {"onEnableEvent": [call("EndingMenu", "EndingMenu", "EndGame")] + [
              show(f"{HEAD}/{o}", False) for o in ("Altimeter", "CanopyReadout")]}},
          "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
                     "EndingMenuColorist": {"ourLanding": ref(PILOT, "Landing")}}}},

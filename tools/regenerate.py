@@ -17,7 +17,7 @@ import content_writer
 TOOLS = os.path.dirname(os.path.abspath(__file__))
 GENERATORS = ["make_sounds.py", "make_voices.py", "make_levels.py", "make_stadium.py", "make_tutorial_scene.py",
               "make_tutorial_pictures.py", "canopy_sandbox_scene.py", "make_canopy_wing.py", "make_menu_pictures.py",
-              "make_cloud_sprites.py"]
+              "make_cloud_sprites.py", "make_cabins.py"]
 
 
 def main():

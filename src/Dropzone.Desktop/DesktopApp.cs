@@ -42,15 +42,13 @@ internal sealed class DesktopApp : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a software rasteriser pays for every sample, more than the smoother edges are worth; the samples are
-        // fixed when the window is made, so the renderer is asked first, in a hidden window of its own
-        using (DisplayHold.Open())
-        {
-            var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
-            var flags = ConfigFlags.ResizableWindow;
-            if (msaa) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "Dropzone");
-        }
+        // fixed when the window is made, so the renderer is asked first, in a hidden window of its own (the
+        // program holds its own connection to the display, so closing that window does not reset a bare X server)
+        var msaa = options.Msaa && (options.MsaaAsked || !ProbeIsSoftware());
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Dropzone");
         if (!Raylib.IsWindowReady())
         {
             NoDisplay();

@@ -14,6 +14,9 @@ namespace Dropzone.Testing;
 /// </summary>
 public sealed class Jumper
 {
+    public const string WaterTag = "Water";
+    private const float RayLift = 1f;
+
     public Jumper(Player player) { Player = player; }
 
     public Player Player { get; }
@@ -30,20 +33,34 @@ public sealed class Jumper
     /// <summary>Whether the ending menu's buttons are up.</summary>
     public bool EndingShown => Engine.FindAll<EndingMenu>().Any(m => m.endingCanvas is { ActiveInHierarchy: true });
 
-    /// <summary>Metres from the body down to the first solid surface under it, or null over nothing.</summary>
-    public float? HeightAboveSurface()
+    /// <summary>Metres from the body down to the first solid surface or water under it, or null over nothing.</summary>
+    public float? HeightAboveSurface() => SurfaceBelow()?.Distance;
+
+    /// <summary>
+    /// The first thing under the body that stops a fall: a solid collider, or a water area (a trigger tagged
+    /// "Water"), with its distance; null over nothing.
+    /// </summary>
+    public (float Distance, Collider Collider, bool Water)? SurfaceBelow()
     {
         if (Pilot is not { } pilot) return null;
-        return Engine.Physics.Raycast(pilot.Transform.Position, -Vector3.UnitY, out RaycastHit hit, 20000f, triggers: QueryTriggers.Ignore)
-            ? hit.distance
-            : null;
+        // cast from above the feet, so that feet pressed into the ground still find it (the distance is then negative)
+        var from = pilot.Transform.Position + RayLift * Vector3.UnitY;
+        foreach (var hit in Engine.Physics.RaycastAll(from, -Vector3.UnitY, 20000f))
+        {
+            var water = hit.collider.CompareTag(WaterTag);
+            if ((hit.collider.isTrigger && !water) || hit.collider.Transform.IsChildOf(pilot.Transform)) continue;
+            return (hit.distance - RayLift, hit.collider, water);
+        }
+        return null;
     }
 
     /// <summary>Walks ahead (W) until the body has left the platform.</summary>
     public bool WalkOut(double seconds = 30)
     {
+        // the body is on board once its start has run
+        Player.Until(() => Pilot is { grounded: true }, 1);
         Player.Hold(Key.W);
-        var left = Player.Until(() => Player.Phase == RigPhase.Freefall, seconds);
+        var left = Player.Until(() => Pilot is { grounded: false }, seconds);
         Player.Release(Key.W);
         return left;
     }

@@ -116,7 +116,14 @@ public sealed class Player : IInputSource
         return this;
     }
 
-    public void Step() => Engine.Step(FrameSeconds);
+    /// <summary>Raised after every frame this player steps, for a watcher that looks at each one.</summary>
+    public event Action? Stepped;
+
+    public void Step()
+    {
+        Engine.Step(FrameSeconds);
+        Stepped?.Invoke();
+    }
 
     public void Frames(int n)
     {

@@ -56,14 +56,7 @@ internal sealed class Backdrop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Raylib.EndShaderMode();
+        ScreenQuad.Draw(_shader);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -27,7 +27,11 @@ internal sealed unsafe class CanvasDrawer
         _font = Raylib.GetFontDefault();
     }
 
-    public void Draw(Engine engine, CameraView view)
+    /// <summary>
+    /// Draws the canvases; graphics wholly nearer than <paramref name="nearest"/> metres are left out (a far depth
+    /// pass would clip them away after building them).
+    /// </summary>
+    public void Draw(Engine engine, CameraView view, float nearest = 0f)
     {
         _graphics.Clear();
         engine.Ui.CollectDrawList(_graphics);
@@ -38,6 +42,7 @@ internal sealed unsafe class CanvasDrawer
         {
             var c = g.EffectiveColor;
             if (c.a <= 0f) continue;
+            if (nearest > 0f && Vector3.Distance(g.Transform.Position, view.Position) + Reach(g) < nearest) continue;
             var wantOff = g.ZTestMode == Graphic.ZTestAlways;
             if (wantOff != depthOff)
             {
@@ -54,6 +59,15 @@ internal sealed unsafe class CanvasDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // how far from its pivot a graphic can reach, in metres
+    private static float Reach(Graphic g)
+    {
+        var r = g.RectTransform.rect;
+        var scale = g.Transform.LossyScale;
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return (MathF.Abs(r.xMin) + MathF.Abs(r.xMax) + MathF.Abs(r.yMin) + MathF.Abs(r.yMax)) * size;
     }
 
     private void DrawImage(Image image, Color c)

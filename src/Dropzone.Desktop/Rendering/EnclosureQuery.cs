@@ -69,14 +69,7 @@ internal sealed unsafe class EnclosureQuery : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _beginQuery(AnySamplesPassed, _queries[q]);
-        Raylib.BeginShaderMode(_shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Raylib.EndShaderMode();
+        ScreenQuad.Draw(_shader);
         _endQuery(AnySamplesPassed);
         _pending[q] = true;
         Rlgl.EnableBackfaceCulling();

@@ -137,7 +137,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawTransparent(_queue.Transparent, view, near, far);
         Rlgl.EnableDepthMask();
 
-        _canvases.Draw(engine, view);
+        // in the far pass (the one without overlays) canvases nearer than its near plane would only be clipped away
+        _canvases.Draw(engine, view, overlays ? 0f : near);
         Rlgl.DrawRenderBatchActive();
 
         if (overlays && _queue.Overlay.Count > 0)

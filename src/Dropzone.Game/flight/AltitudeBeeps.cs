@@ -3,10 +3,13 @@ using Dropzone.Platform.Audio;
 
 namespace Dropzone.Game;
 
-/// <summary>Three low-altitude warnings under the canopy, each sounded once as it sinks past its height.</summary>
+/// <summary>
+/// Three low-altitude warnings under the canopy, each sounded once as it sinks past its height above the level's
+/// ground (the object tagged "GroundLevel", else world height 0).
+/// </summary>
 public sealed class AltitudeBeeps : Component
 {
-    // world heights, not heights above the ground
+    public const string GroundLevelTag = "GroundLevel";
     private const float Beep1Height = 274f;
     private const float Beep2Height = 183f;
     private const float Beep3Height = 91f;
@@ -21,12 +24,19 @@ public sealed class AltitudeBeeps : Component
     public bool beep2Played { get; private set; }
     public bool beep3Played { get; private set; }
 
-    protected override void OnStart() => audioSource = GetComponent<AudioSource>();
+    private Transform? _ground;
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>();
+        _ground = Engine.FindWithTag(GroundLevelTag)?.Transform;
+    }
 
     protected override void OnUpdate()
     {
-        if (canopy is null) return;
-        var y = canopy.Position.Y;
+        // until it opens the canopy waits wherever the jump started, on a roof or in the cabin
+        if (canopy is null || !canopy.Object.ActiveInHierarchy) return;
+        var y = canopy.Position.Y - (_ground?.Position.Y ?? 0f);
         if (y < Beep1Height && !beep1Played) beep1Played = Play(beep1);
         if (y < Beep2Height && !beep2Played) beep2Played = Play(beep2);
         if (y < Beep3Height && !beep3Played) beep3Played = Play(beep3);

@@ -21,16 +21,10 @@ public class DisableJumpTypeAfterGivenTime : Component
 
     private IEnumerator DisableAfterDelay()
     {
-        // the rig must not vanish with the vehicle
-        if (FindOriginAbove() is { } origin) origin.Transform.SetParent(Transform.Parent, true);
+        // the rig must not vanish with the vehicle. Only a rig on the vehicle itself would: one on an ancestor is
+        // not hidden with it, and moving that one under the vehicle's parent (its own descendant) would throw
+        if (GetComponent<XrOrigin>() is { } origin) origin.Transform.SetParent(Transform.Parent, true);
         yield return Wait.Seconds(disableDelayTime);
         SceneObject.SetActive(false);
-    }
-
-    private XrOrigin? FindOriginAbove()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-            if (t.Object.GetComponent<XrOrigin>() is { } origin) return origin;
-        return null;
     }
 }

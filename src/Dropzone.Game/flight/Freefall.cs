@@ -115,7 +115,8 @@ public class Freefall : Component
         var fov = SettingKeys.FOV.Read(Engine.Settings);
         AADPreferance = OnOffSetting.Encode(aad);
         FOVPreferance = OnOffSetting.Encode(fov);
-        if (!aad) deployAltitude = 0f;
+        // off means never: at height 0 it would open the canopy under a body that has struck the ground
+        if (!aad) deployAltitude = float.NegativeInfinity;
         // a scene without a helmet is only worth a warning when the player asked for one
         if (FOV is not null) FOV.SetActive(fov);
         else if (fov) Engine.Log.Warning("FOV Helmet is null!");

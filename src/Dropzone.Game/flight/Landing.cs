@@ -16,9 +16,13 @@ public sealed class Landing : Component
     private const float LevelOutDelay = 3f;
     private const float LevelOutRate = 0.02f;
     private const float LevelTolerance = 0.1f;
+    // seconds after the first touchdown by which a body still touching the ground ends the jump however it lies:
+    // the wait and then levelling enough for 2% a frame to bring 90 degrees within the tolerance at 50 frames a second
+    private const float EndAfter = 11f;
     private const float FadeInRate = 0.05f;
     private const float FadeOutRate = 0.2f;
     private const float _rbSpeedThreshold = 0.25f;
+    private const float RayLift = 0.5f;
 
     public SceneObject? endingMenu;
     public SceneObject? visionBlocker;
@@ -33,10 +37,15 @@ public sealed class Landing : Component
     [RuntimeState] public bool blackedOut;
     public double landingTime;
 
+    /// <summary>Whether this frame's ground ray found the ground under the body.</summary>
+    public bool GroundBelow { get; private set; }
+
     private Pilot? _pilot;
     private Rigidbody? _rb;
     private float _rbSpeed;
     private int layerGround;
+    private double? _firstTouchdown;
+    private bool _endedOnGround;
 
     protected override void OnStart()
     {
@@ -56,6 +65,7 @@ public sealed class Landing : Component
     public void LandedInWater()
     {
         SetBlockerColor(new Color(1f, 0f, 0f, 1f));
+        GetComponent<CanopyRide>()?.Settle();
         StartRoutine(VisionFade());
     }
 
@@ -69,6 +79,16 @@ public sealed class Landing : Component
         }
         blackedOut = true;
         if (safeSpot is null) yield break;
+        // the body stands on the shore from now on: a canopy follower would pull it back into the water next
+        // frame, and a body left to the simulation would touch down on the shore as if it had landed there
+        StopFollowing();
+        StopFalling();
+        if (_rb is not null)
+        {
+            _rb.velocity = Vector3.Zero;
+            _rb.angularVelocity = Vector3.Zero;
+            _rb.isKinematic = true;
+        }
         Transform.Position = safeSpot.Position;
         Transform.LocalEulerAngles = safeSpot.LocalEulerAngles;
     }
@@ -82,7 +102,8 @@ public sealed class Landing : Component
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.SceneObject.Tag != GroundTag) return;
+        // once the jump has ended on the ground the body lies still there, however the simulation lets go of it
+        if (collision.SceneObject.Tag != GroundTag || _endedOnGround) return;
         grounded = false;
         TutorialController.Instance?.EndTutorial();
     }
@@ -104,6 +125,10 @@ public sealed class Landing : Component
             landing = false;
             landed = true;
             landingTime = Time.TimeAsDouble;
+            _firstTouchdown ??= landingTime;
+            // a body that met a wall or a roof edge rather than the ground under it would hang there on the canopy
+            StopFollowing();
+            StopFalling();
         }
         if (!grounded)
         {
@@ -122,8 +147,11 @@ public sealed class Landing : Component
         }
 
         var e = Transform.LocalEulerAngles;
-        if (landed && MathF.Abs(Signed(e.X)) <= LevelTolerance && MathF.Abs(Signed(e.Z)) <= LevelTolerance)
-            endingMenu?.SetActive(true);
+        var level = MathF.Abs(Signed(e.X)) <= LevelTolerance && MathF.Abs(Signed(e.Z)) <= LevelTolerance;
+        // a body held tilted (leaning on a wall) or rolling on (off a crash) still ends the jump on the ground
+        var longDown = grounded && Time.TimeAsDouble - _firstTouchdown >= EndAfter;
+        if (landed && level) EndOnTheGround(hold: false);
+        else if (longDown) EndOnTheGround(hold: true);
 
         if (blackedOut)
         {
@@ -132,7 +160,11 @@ public sealed class Landing : Component
             if (c.a <= 0.01f) endingMenu?.SetActive(true);
         }
 
-        if (Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, rayCastdistance, 1 << layerGround, QueryTriggers.Collide))
+        // cast from a little above the feet: a body the canopy carried below the ground's top within one frame
+        // still finds it, and stops following the canopy into it
+        var from = Transform.Position + RayLift * Vector3.UnitY;
+        GroundBelow = Engine.Physics.Raycast(from, -Vector3.UnitY, out var hit, rayCastdistance + RayLift, 1 << layerGround, QueryTriggers.Collide);
+        if (GroundBelow)
         {
             Engine.Log.Info(hit.collider.Name);
             SlidePush();
@@ -147,12 +179,38 @@ public sealed class Landing : Component
         }
     }
 
-    // the body stops riding the canopy and slides on with the speed it came in at
+    // the jump is over; a body that would roll or lean on for ever is held where it lies under the ending menu
+    private void EndOnTheGround(bool hold)
+    {
+        endingMenu?.SetActive(true);
+        _endedOnGround = true;
+        if (!hold || _rb is null || _rb.isKinematic) return;
+        _rb.velocity = Vector3.Zero;
+        _rb.angularVelocity = Vector3.Zero;
+        _rb.isKinematic = true;
+    }
+
+    // the body stops riding the canopy and slides on with the speed it came in at; without a canopy (one that
+    // collapsed, or none) there is no glide to carry on, and a push of the last glide's speed would roll the body
+    // along the ground for ever
     private void SlidePush()
+    {
+        StopFollowing();
+        if (_pilot is { canopyDeployed: false }) return;
+        _rb?.AddForce(Transform.Forward * _rbSpeed * slideForce, ForceMode.Force);
+    }
+
+    private void StopFollowing()
     {
         var follow = GetComponent<FollowRotationAndPosition>();
         if (follow is not null) follow.Enabled = false;
-        _rb?.AddForce(Transform.Forward * _rbSpeed * slideForce, ForceMode.Force);
+    }
+
+    // a body that came down without a canopy is not falling any more: its hands no longer steer or spin it, and
+    // no ripcord opens a canopy on the ground
+    private void StopFalling()
+    {
+        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
     }
 
     private void LevelOut()

@@ -47,7 +47,8 @@ public class RoadOfOneJumpTests
         var landing = pilot.GetComponent<Landing>()!;
         Assert.True(pilot.grounded);
         input.SetThumbstick(XrNode.LeftHand, new Vector2(0f, 1f));
-        Assert.True(e.StepUntil(() => !pilot.grounded, 600), "the body never left the starting zone");
+        // the closed door holds the body in the cabin until it opens, 6.5 s into the level
+        Assert.True(e.StepUntil(() => !pilot.grounded, 900), "the body never left the starting zone");
         input.SetThumbstick(XrNode.LeftHand, Vector2.Zero);
 
         // freefall: hands behind the point ahead of the head drive forward once steering is on

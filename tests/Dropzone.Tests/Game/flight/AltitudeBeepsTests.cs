@@ -6,11 +6,12 @@ namespace Dropzone.Tests.Game.flight;
 
 public class AltitudeBeepsTests
 {
-    private static Engine Beeps(float canopyY)
+    private static Engine Beeps(float canopyY, string extra = "", bool canopyOut = true)
     {
         var e = TestEngine.FromScene($$"""
             [
-              {"name": "Canopy", "position": [0, {{canopyY}}, 0]},
+              {{extra}}
+              {"name": "Canopy", "active": {{(canopyOut ? "true" : "false")}}, "position": [0, {{canopyY}}, 0]},
               {"name": "Altimeter", "components": [
                 {"type": "AudioSource"},
                 {"type": "AltitudeBeeps", "canopy": {"ref": "Canopy"} }
@@ -56,6 +57,40 @@ public class AltitudeBeepsTests
             e.Step(TestEngine.Frame);
             Assert.False(source.isPlaying);
         }
+    }
+
+    [Fact]
+    public void A_canopy_waiting_to_open_below_the_heights_sounds_nothing_until_it_is_out()
+    {
+        // a roof 150 m up: the canopy waits there, hidden, until the deployment
+        var e = Beeps(150f, canopyOut: false);
+        var beeps = e.FindFirst<AltitudeBeeps>()!;
+        var source = e.FindFirst<AudioSource>()!;
+        e.StepFrames(100);
+        Assert.False(beeps.beep1Played || beeps.beep2Played || beeps.beep3Played);
+        Assert.False(source.isPlaying);
+
+        var canopy = e.Scenes.ActiveScene.Roots.Single(o => o.Name == "Canopy");
+        canopy.Transform.Position = new(0f, 120f, 0f);
+        canopy.SetActive(true);
+        e.Step(TestEngine.Frame);
+        Assert.True(beeps.beep2Played && !beeps.beep3Played);
+        Assert.Same(beeps.beep2, source.clip);
+    }
+
+    [Theory]
+    [InlineData(100f, 373f, 374.5f)]
+    [InlineData(-20f, 253f, 254.5f)]
+    public void The_heights_are_above_the_level_ground(float groundY, float silentAt, float justAbove)
+    {
+        var e = Beeps(justAbove, $$"""{"name": "Ground", "tag": "GroundLevel", "position": [0, {{groundY}}, 0]},""");
+        var beeps = e.FindFirst<AltitudeBeeps>()!;
+        e.Step(TestEngine.Frame);
+        Assert.False(beeps.beep1Played);
+        e.Find("Canopy")!.Transform.Position = new(0f, silentAt, 0f);
+        e.Step(TestEngine.Frame);
+        Assert.True(beeps.beep1Played);
+        Assert.False(beeps.beep2Played);
     }
 
     [Fact]

@@ -19,11 +19,27 @@ public class LandingTests
            {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}}]}]
         """;
 
+    // the body rides an open canopy on its follower, as it does from the deployment to the touchdown
+    private const string UnderCanopy = """
+        [{"name": "Ground", "tag": "ground", "position": [0, -100, 0], "components": [{"type": "BoxCollider", "size": [100, 1, 100]}]},
+         {"name": "visionblockersphere", "components": [{"type": "MeshRenderer", "sharedMaterials": [{"color": [0, 0, 0, 0]}]}]},
+         {"name": "Safe", "position": [5, 1, 5], "rotation": [0, 90, 0]},
+         {"name": "Ending", "active": false},
+         {"name": "Canopy", "position": [0, -3, 0], "components": [{"type": "Rigidbody", "useGravity": false}],
+          "children": [{"name": "PilotAnchor"}]},
+         {"name": "Pilot", "components": [
+           {"type": "Rigidbody", "useGravity": false},
+           {"type": "FollowRotationAndPosition", "target": {"ref": "Canopy/PilotAnchor"}},
+           {"type": "Pilot", "hasStartingZone": true, "canopy": {"ref": "Canopy"}},
+           {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}},
+           {"type": "CanopyRide"}]}]
+        """;
+
     private sealed class Jump
     {
-        public Jump(float pitch = 0f, float roll = 0f)
+        public Jump(float pitch = 0f, float roll = 0f, string level = Level)
         {
-            E = TestEngine.FromScene(Level);
+            E = TestEngine.FromScene(level);
             E.Step(TestEngine.Frame);
             Landing = E.FindFirst<Landing>()!;
             Landing.Transform.LocalEulerAngles = new Vector3(pitch, 30f, roll);
@@ -135,6 +151,107 @@ public class LandingTests
         var shown = j.FramesUntil(() => j.Ending.ActiveSelf);
         Assert.Equal(90, shown);
         Assert.True(j.Blocker.a <= 0.01f);
+    }
+
+    [Fact]
+    public void After_the_water_fade_the_body_stays_on_the_safe_spot_while_the_canopy_it_rode_sinks_on()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var canopy = j.E.Scenes.ActiveScene.Roots.Single(o => o.Name == "Canopy");
+        canopy.SetActive(true);
+        var body = canopy.GetComponent<Rigidbody>()!;
+        j.Landing.LandedInWater();
+        Assert.True(body.isKinematic, "the canopy flies on into the water");
+        // whatever else moves it, the canopy goes on sinking
+        for (var i = 0; i < 200; i++)
+        {
+            canopy.Transform.Position -= new Vector3(0f, 0.5f, 0f);
+            j.Frame();
+        }
+        Assert.True(j.Landing.blackedOut);
+        Assert.Equal(new Vector3(5, 1, 5), j.Landing.Transform.Position);
+        Assert.True(j.Landing.GetComponent<Rigidbody>()!.isKinematic, "the body is left to fall off the shore");
+    }
+
+    private static (SceneObject Canopy, Rigidbody Body) OpenCanopy(Jump j)
+    {
+        var canopy = j.E.Scenes.ActiveScene.Roots.Single(o => o.Name == "Canopy");
+        canopy.SetActive(true);
+        j.Landing.GetComponent<Pilot>()!.canopyDeployed = true;
+        return (canopy, canopy.GetComponent<Rigidbody>()!);
+    }
+
+    [Fact]
+    public void The_touchdown_lets_go_of_the_canopy_and_stops_it_no_lower_than_the_body()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var (canopy, body) = OpenCanopy(j);
+        body.velocity = new Vector3(0f, -3f, 9f);
+        j.Frame();
+        // the canopy flew on below the body between its last follow and the touch
+        canopy.Transform.Position = j.Landing.Transform.Position - new Vector3(0f, 0.4f, -1f);
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        Assert.True(j.Landing.landed);
+        Assert.False(j.Landing.GetComponent<FollowRotationAndPosition>()!.Enabled);
+        Assert.True(body.isKinematic);
+        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.True(canopy.Transform.Position.Y >= j.Landing.Transform.Position.Y, $"canopy at {canopy.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_canopy_that_stops_dead_in_the_air_collapses_and_lets_the_body_fall()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var (canopy, body) = OpenCanopy(j);
+        var follow = j.Landing.GetComponent<FollowRotationAndPosition>()!;
+        // caught on a roof: the canopy does not move while the body hangs under it
+        var frames = j.FramesUntil(() =>
+        {
+            body.velocity = Vector3.Zero;
+            return !follow.Enabled;
+        });
+        Assert.InRange(frames, (int)(1.5f * 90) - 1, (int)(1.5f * 90) + 2);
+        Assert.False(j.Landing.GetComponent<Pilot>()!.canopyDeployed);
+        Assert.False(canopy.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_let_go_over_an_edge_with_no_ground_under_it_rides_the_canopy_again_until_a_touchdown()
+    {
+        var j = new Jump(level: UnderCanopy);
+        var (_, body) = OpenCanopy(j);
+        var follow = j.Landing.GetComponent<FollowRotationAndPosition>()!;
+        body.velocity = new Vector3(0f, -3f, 9f);
+        j.Frame();
+        // as the ground ray does over a roof's edge
+        follow.Enabled = false;
+        j.Frame();
+        Assert.True(follow.Enabled);
+
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        follow.Enabled = false;
+        j.Release();
+        for (var i = 0; i < 5; i++) j.Frame();
+        Assert.False(follow.Enabled, "after the touchdown the body rode the stopped canopy again");
+    }
+
+    [Fact]
+    public void A_body_held_tilted_still_ends_the_jump_once_levelling_has_had_eight_seconds()
+    {
+        var j = new Jump(10f);
+        j.Landing.Landed();
+        j.Touch();
+        // leaning on a wall: whatever the level-out does, the body stays at 10 degrees
+        var frames = j.FramesUntil(() =>
+        {
+            j.Landing.Transform.LocalEulerAngles = new Vector3(10f, 30f, 0f);
+            return j.Ending.ActiveSelf;
+        }, 3000);
+        Assert.InRange(frames, (3 + 8) * 90 - 1, (3 + 8) * 90 + 2);
     }
 
     [Theory]

@@ -41,7 +41,8 @@ public class FreshSettingsTests
         Assert.Equal((true, true, false), (Switch(player, "AAD"), Switch(player, "Vibration"), Switch(player, "FOV")));
         Assert.True(player.Click("SettingsCanvas/AAD"));
         Assert.False(Switch(player, "AAD"));
-        Assert.Equal(0f, DeployHeightAtStart(player));
+        // switched off, nothing opens the canopy but the ripcord
+        Assert.Equal(float.NegativeInfinity, DeployHeightAtStart(player));
 
         OpenSettingsPage(player);
         Assert.False(Switch(player, "AAD"));

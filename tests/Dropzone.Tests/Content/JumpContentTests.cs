@@ -1,0 +1,84 @@
+using Dropzone.Game;
+using Dropzone.Platform;
+using Dropzone.Platform.Input;
+using Dropzone.Platform.Physics;
+using Dropzone.Testing;
+
+namespace Dropzone.Tests.Content;
+
+/// <summary>What the real levels do around a jump played at the desktop: the helicopter's climb, the spin after
+/// the keys are let go, the canopy's low-altitude warnings.</summary>
+public class JumpContentTests
+{
+    private static (Player Player, Jumper Jump) Open(string scene, JumpType type, bool aad = true)
+    {
+        var settings = SettingsStore.InMemory();
+        SettingKeys.JumpTypeButton.Write(settings, (int)type);
+        SettingKeys.AAD.Write(settings, aad);
+        var player = ContentEngine.Open(scene, settings);
+        return (player, new Jumper(player));
+    }
+
+    [Fact]
+    public void The_helicopter_climbs_its_five_units_before_the_carrier_goes()
+    {
+        var (player, jump) = Open("Beach", JumpType.Helicopter);
+        player.Step();
+        var heli = player.Engine.Find("JumpVehicle/Helicopter")!;
+        Assert.True(jump.WalkOut(), "never left the helicopter");
+        var from = heli.Transform.Position.Y;
+        var carrier = heli.Transform.Parent!.Object;
+        // the carrier flies on its own path meanwhile; the climb is what the helicopter adds above it
+        var carrierFrom = carrier.Transform.Position.Y;
+        player.Run(10.5);
+        Assert.True(heli.ActiveInHierarchy, "the carrier went before the climb was over");
+        var climbed = heli.Transform.Position.Y - from - (carrier.Transform.Position.Y - carrierFrom);
+        // 500 steps of 1 cm, each rounded to what a float holds 5 km up
+        Assert.InRange(climbed, 4.8f, 5.2f);
+        player.Run(1);
+        Assert.False(heli.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Key.Q)]
+    [InlineData(Key.E)]
+    public void A_spin_stops_once_the_hand_is_rolled_back(Key roll)
+    {
+        var (player, jump) = Open("Stadium_Night", JumpType.Airplane);
+        Assert.True(jump.WalkOut());
+        player.Run(3);
+        var body = jump.Pilot!.GetComponent<Rigidbody>()!;
+        player.HoldFor(roll, 2);
+        var spun = Vector3Y(body);
+        Assert.True(MathF.Abs(spun) > 0.5f, $"rolling {roll} spun the body at only {spun} rad/s");
+        player.Run(8);
+        var after = Vector3Y(body);
+        Assert.True(MathF.Abs(after) < 0.01f, $"8 s after {roll} was let go the body still turns at {after * 180f / MathF.PI} deg/s");
+        Assert.False(MathF.Sign(after) == -MathF.Sign(spun) && MathF.Abs(after) > 0.001f, "the spin turned the other way");
+    }
+
+    [Theory]
+    [InlineData("DarkCity", JumpType.BaseJump)]
+    [InlineData("Stadium_Night", JumpType.Airplane)]
+    public void The_canopy_warnings_sound_during_the_descent_each_below_its_height_above_the_ground(string scene, JumpType type)
+    {
+        var (player, jump) = Open(scene, type);
+        var beeps = player.Engine.FindFirst<AltitudeBeeps>()!;
+        player.Run(3);
+        Assert.False(beeps.beep1Played || beeps.beep2Played || beeps.beep3Played, "a warning sounded on board");
+        Assert.True(jump.WalkOut());
+        var heard = new Dictionary<int, float>();
+        player.Stepped += () =>
+        {
+            var canopy = jump.Pilot!.canopy!.Transform.Position.Y;
+            foreach (var (n, played) in new[] { (1, beeps.beep1Played), (2, beeps.beep2Played), (3, beeps.beep3Played) })
+                if (played && !heard.ContainsKey(n)) heard[n] = canopy;
+        };
+        Assert.True(player.Until(() => jump.Landing is { landed: true } || jump.EndingShown, 600), "never came down");
+        Assert.Equal(new[] { 1, 2, 3 }, heard.Keys.Order());
+        Assert.True(heard[1] < 274f && heard[2] < 183f && heard[3] < 91f && heard[3] > 80f,
+            $"warnings at {string.Join(", ", heard.Select(h => $"{h.Key}: {h.Value:F0} m"))}");
+    }
+
+    private static float Vector3Y(Rigidbody body) => body.angularVelocity.Y;
+}
