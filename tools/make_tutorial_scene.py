@@ -460,9 +460,10 @@ objects = [
      "overrides": {
          "": {"GoToLoadingScreen": {"fadeSphere": ref(f"{HEAD}/visionblockersphere")},
               "EndingMenu": {"pauseMenu": ref("PauseMenuCanvas"), "XRLaserPointer": RAY, "endingTimer": ENDING_DELAY}},
-         # as in the levels, the flight read-outs are put away, or they would float in front of the ending card
+         # as in the levels, the flight read-outs are put away, or they would float in front of the ending card; so
+         # is the freefall's last word after a fall into the ground (the canopy's goodbye stays: it ends by itself)
          "EndingObject": {"OnEnableEvents": {"onEnableEvent": [call("EndingMenu", "EndingMenu", "EndGame")] + [
-             show(f"{HEAD}/{o}", False) for o in ("Altimeter", "CanopyReadout")]}},
+             show(o, False) for o in (f"{HEAD}/Altimeter", f"{HEAD}/CanopyReadout", f"{FF}/Panel", f"{FF}/HandFrame")]}},
          "Canvas": {"SceneObject": {"position": [0, -0.1, 1.5]},
                     "EndingMenuColorist": {"ourLanding": ref(PILOT, "Landing")}}}},
     {"template": "templates/landing_arming.json", "overrides": {

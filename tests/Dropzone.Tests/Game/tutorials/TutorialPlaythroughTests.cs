@@ -130,6 +130,7 @@ public class TutorialPlaythroughTests
         Assert.True(s.Until(() => j.EndingShown, 240), $"no ending after falling into the ground: body at {j.Pilot?.Transform.Position}");
         Assert.False(j.Pilot!.canopyDeployed);
         Assert.Equal(RigPhase.Menu, p.Phase);
+        Assert.Equal("", s.Instruction);
 
         Assert.True(p.Click("EndingMenu/Canvas/MainMenu"), "no main-menu button to click");
         Assert.True(s.Until(() => s.Engine.Scenes.ActiveScene.Name == "BetaMenu", 30), "the main menu never opened");
