@@ -445,7 +445,9 @@ objects = [
             # same contact has brought the canopy tutorial its goodbye; landed, the tutorial puts its marks away
             "Trigger_ColliderWithEvents": {"onTriggerEnter": [
                 call("LandingArming/LandingSounds", "LandingAudioDecider", "AudioTrigger"),
-                call(f"{J}/Canopy", "CanopyControl", "Landed")]},
+                call(f"{J}/Canopy", "CanopyControl", "Landed"),
+                # nothing is left to hold on the ground
+                show(f"{CP_CANVAS}/Reminder", False)]},
             "Pilot": {
                 # the landing is armed from the exit, so a touch of the ground at any height ends the jump
                 "StartFreefallJump": [call(FF, "TutorialControllerFreefall", "Jumped"), show(f"{FF}/HandFrame"),

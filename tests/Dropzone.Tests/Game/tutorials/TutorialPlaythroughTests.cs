@@ -83,6 +83,7 @@ public class TutorialPlaythroughTests
         Assert.True(s.Until(() => canopy.landed, 5), "the canopy never landed in the tutorial scene");
         s.Run(0.1);
         Assert.False(s.Canopy!.refContainer!.ActiveInHierarchy, "the hands' marks stay on the ground");
+        Assert.False(s.Canopy!.warningMessage!.SceneObject.ActiveInHierarchy, "the toggles' reminder stays on the ground");
         Assert.Equal(goodbye.tutorialText, s.Instruction);
         Assert.True(s.Until(() => s.Instruction != goodbye.tutorialText || !s.InTutorialScene || j.EndingShown, 30));
         Assert.True(p.Time - from >= goodbye.audio!.length, $"the goodbye showed {p.Time - from:F1} s of its {goodbye.audio.length:F1} s");
