@@ -47,25 +47,29 @@ def box(name, pos, scale, material):
             "components": [{"type": "MeshFilter", "primitive": "Box"}, {"type": "MeshRenderer", "sharedMaterial": material}]}
 
 
+def lined_cabin(half_x, ceiling, half_z, doorway):
+    """What every cabin has: the far wall and the ceiling lined, a floor mat, a bench with its back to the far wall,
+    and the doorway on the door side (half `doorway` long) marked by a sill and two edges."""
+    parts = [box("LiningFar", (-half_x + 0.02, ceiling / 2, 0), (0.02, ceiling - 0.2, 2 * half_z - 0.15), LINING),
+             box("LiningCeiling", (0, ceiling - 0.02, 0), (2 * half_x - 0.1, 0.02, 2 * half_z - 0.15), LINING),
+             box("Mat", (0, 0.01, 0), (2 * half_x - 0.2, 0.02, 2 * half_z - 0.3), MAT),
+             # the sill of the doorway, where the jump starts
+             box("Sill", (half_x - 0.06, 0.025, 0), (0.12, 0.03, 2 * doorway), HAZARD),
+             box("Bench", (-half_x + 0.27, 0.23, 0), (0.45, 0.08, 2 * half_z - 0.8), SEAT),
+             box("BenchBack", (-half_x + 0.07, 0.63, 0), (0.06, 0.5, 2 * half_z - 0.8), SEAT)]
+    for side, z in (("Front", -doorway + 0.04), ("Back", doorway - 0.04)):
+        parts.append(box(f"DoorEdge{side}", (half_x - 0.04, 1.0, z), (0.06, 2.0, 0.08), HAZARD))
+    return parts
+
+
 def airplane():
-    parts = [
-        # the far wall's lining and the ceiling's, the windows set in the lining
-        box("LiningFar", (-PLANE_X + 0.02, 1.05, 0), (0.02, 1.9, 2 * PLANE_Z - 0.2), LINING),
-        box("LiningCeiling", (0, PLANE_TOP - 0.02, 0), (2 * PLANE_X - 0.1, 0.02, 2 * PLANE_Z - 0.2), LINING),
-        box("Mat", (0, 0.01, 0), (2 * PLANE_X - 0.2, 0.02, 2 * PLANE_Z - 0.4), MAT),
-        # the sill of the door, where the jump starts
-        box("Sill", (PLANE_X - 0.06, 0.025, 0), (0.12, 0.03, 2 * DOOR_Z), HAZARD),
-    ]
+    parts = lined_cabin(PLANE_X, PLANE_TOP, PLANE_Z, DOOR_Z)
+    # windows set in the far wall's lining, lamps in the ceiling's
     for k in range(5):
         z = -3.6 + k * 1.8
         parts.append(box(f"Window{k}", (-PLANE_X + 0.04, 1.45, z), (0.02, 0.34, 0.3), WINDOW))
         parts.append(box(f"Lamp{k}", (0, PLANE_TOP - 0.045, z), (0.5, 0.03, 0.35), LAMP))
-    # a bench along the far wall, with its back against the lining
-    parts += [box("Bench", (-PLANE_X + 0.27, 0.22, 0), (0.45, 0.08, 2 * PLANE_Z - 1), SEAT),
-              box("BenchBack", (-PLANE_X + 0.07, 0.62, 0), (0.06, 0.5, 2 * PLANE_Z - 1), SEAT)]
-    # the doorway's edges, and the jump lights over it: red while it is shut
-    for side, z in (("Front", -DOOR_Z), ("Back", DOOR_Z)):
-        parts.append(box(f"DoorEdge{side}", (PLANE_X - 0.04, 1.0, z + (0.04 if z < 0 else -0.04)), (0.06, 2.0, 0.08), HAZARD))
+    # the jump lights over the doorway: red while it is shut
     parts += [box("DoorHeader", (PLANE_X - 0.03, 2.07, 0), (0.06, 0.12, 2 * DOOR_Z), HAZARD),
               box("JumpLightRed", (PLANE_X - 0.07, 2.07, -0.25), (0.03, 0.08, 0.16), {"name": "JumpLightRed", "color": [1, 0.1, 0.05, 1], "unlit": True}),
               box("JumpLightGreen", (PLANE_X - 0.07, 2.07, 0.25), (0.03, 0.08, 0.16), {"name": "JumpLightGreen", "color": [0.05, 0.3, 0.08, 1]})]
@@ -73,22 +77,14 @@ def airplane():
 
 
 def helicopter():
-    parts = [
-        box("LiningFar", (-HELI_X + 0.02, 1.1, 0), (0.02, 2.0, 2 * HELI_Z - 0.1), LINING),
-        box("LiningCeiling", (0, HELI_TOP - 0.02, 0), (2 * HELI_X - 0.1, 0.02, 2 * HELI_Z - 0.1), LINING),
-        box("Mat", (0, 0.01, 0), (2 * HELI_X - 0.2, 0.02, 2 * HELI_Z - 0.2), MAT),
-        box("Sill", (HELI_X - 0.06, 0.025, 0), (0.12, 0.03, 2 * HELI_Z), HAZARD),
-        box("Bench", (-HELI_X + 0.27, 0.24, 0), (0.45, 0.08, 2 * HELI_Z - 0.6), SEAT),
-        box("BenchBack", (-HELI_X + 0.07, 0.64, 0), (0.06, 0.5, 2 * HELI_Z - 0.6), SEAT),
-        box("CeilingLamp", (0, HELI_TOP - 0.045, 0), (0.8, 0.03, 0.4), LAMP),
-        # the instrument console on the front bulkhead, toward the cockpit
-        box("Console", (0, 1.3, -HELI_Z + 0.06), (1.4, 0.5, 0.08), {"name": "Console", "color": [0.12, 0.12, 0.13, 1]}),
-    ]
+    # the whole open side is the doorway
+    parts = lined_cabin(HELI_X, HELI_TOP, HELI_Z, HELI_Z)
+    parts += [box("CeilingLamp", (0, HELI_TOP - 0.045, 0), (0.8, 0.03, 0.4), LAMP),
+              # the instrument console on the front bulkhead, toward the cockpit
+              box("Console", (0, 1.3, -HELI_Z + 0.06), (1.4, 0.5, 0.08), {"name": "Console", "color": [0.12, 0.12, 0.13, 1]})]
     for k, colour in enumerate([[0.2, 1, 0.35, 1], [1, 0.7, 0.1, 1], [0.2, 1, 0.35, 1], [0.3, 0.6, 1, 1]]):
         parts.append(box(f"Dial{k}", (-0.48 + k * 0.32, 1.35, -HELI_Z + 0.11), (0.18, 0.14, 0.02),
                          {"name": f"Dial{k}", "color": colour, "unlit": True}))
-    for side, z in (("Front", -HELI_Z), ("Back", HELI_Z)):
-        parts.append(box(f"DoorEdge{side}", (HELI_X - 0.04, 1.1, z + (0.04 if z < 0 else -0.04)), (0.06, 2.2, 0.08), HAZARD))
     return {"name": "CabinDressing", "children": [
         {"name": "Panels", "components": [{"type": "CombineMeshes"}], "children": parts},
         {"name": "CabinLight", "position": [0, 2.0, 0],
