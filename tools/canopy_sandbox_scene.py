@@ -56,7 +56,9 @@ def hand(side, pos):
 START = [0, 160, -420]
 objects = [
   {"name": "RenderSettings", "components": [{"type": "RenderSettings", "fogEnabled": True, "fogMode": "Linear",
-     "fogColor": [0.62, 0.72, 0.85, 1], "fogStart": 300, "fogEnd": 3000, "ambientLight": [0.35, 0.38, 0.42, 1], "skyColor": [0.5, 0.68, 0.9, 1]}]},
+     "fogColor": [0.62, 0.72, 0.85, 1], "fogStart": 300, "fogEnd": 3000, "ambientLight": [0.35, 0.38, 0.42, 1], "skyColor": [0.5, 0.68, 0.9, 1],
+     # the horizon takes the fog's colour and the field runs on to it, so the field's edge never shows
+     "horizonColor": [0.62, 0.72, 0.85, 1], "horizonGroundColor": [0.25, 0.45, 0.2, 1], "horizonGroundHeight": 0}]},
   {"name": "Sun", "rotation": [50, -30, 0], "components": [{"type": "Light", "lightType": "Directional", "intensity": 1}]},
   {"name": "Ground", "children": [
      box("Field", [0, -0.5, 0], [4000, 1, 4000], [0.25, 0.45, 0.2, 1], tag="ground", layer="Ground"),

@@ -11,6 +11,8 @@ so that tools/regenerate.py can write everything into a temporary folder and com
 
 import json
 import os
+import struct
+import wave
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 CONTENT = os.path.join(ROOT, "content")
@@ -50,6 +52,18 @@ def write_scene(out, name, objects, generator, about=None):
 def write_template(out, file_name, obj, generator, about=None):
     """Writes OUT/templates/FILE_NAME; returns its path."""
     return write_text(os.path.join(out, "templates", file_name), template_text(obj, generator, about))
+
+
+def write_wav(path, samples, rate):
+    """Writes a 16-bit PCM mono WAV of samples in -1..1 (clipped), the same bytes for the same samples."""
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    frames = struct.pack("<%dh" % len(samples), *(max(-32767, min(32767, int(round(v * 32767)))) for v in samples))
+    with wave.open(path, "wb") as w:
+        w.setnchannels(1)
+        w.setsampwidth(2)
+        w.setframerate(rate)
+        w.writeframes(frames)
+    return path
 
 
 def write_text(path, text):

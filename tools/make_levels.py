@@ -295,8 +295,10 @@ def pilot_overrides(jumper_root, water):
         o["safeSpot"] = {"ref": "WaterArea/SafeSpot"}
     return {"Landing": o,
             "Pilot": {"StartFreefallJump": [{"target": f"{jumper_root}/Pilot", "component": "Landing", "operation": "Landed"}]},
+            # the canopy's touchdown: its toggle haptics stop with a last pulse and the gloves go
             "Trigger_ColliderWithEvents": {"onTriggerEnter": [
-                {"target": "LandingArming/LandingSounds", "component": "LandingAudioDecider", "operation": "AudioTrigger"}]}}
+                {"target": "LandingArming/LandingSounds", "component": "LandingAudioDecider", "operation": "AudioTrigger"},
+                {"target": f"{jumper_root}/Canopy", "component": "CanopyControl", "operation": "Landed"}]}}
 
 
 CANOPY_WIND = {"WindHolder": {"StartingWind": True, "StartingWindZone": {"ref": "WindZone"}}}

@@ -1,22 +1,20 @@
 #!/usr/bin/env python3
 """Synthesise the game's sound set into content/sounds/.
 
-What it makes: every sound effect, ambience loop, music loop and stand-in voice line the scenes
-reference (beeps, wind, engines, UI ticks, impacts, jingles, tutorial voices...), as 16-bit PCM
-mono WAV at 22050 Hz, plus content/sounds/README.md listing each file, its length and what it is.
+What it makes: every sound effect, ambience loop and music loop the scenes reference (beeps, wind,
+engines, UI ticks, impacts, jingles...), as 16-bit PCM mono WAV at 22050 Hz, plus
+content/sounds/README.md listing each file, its length and what it is. The spoken lines (the tutorial's
+and the cabin announcement) come from tools/make_voices.py, under content/sounds/voice/.
 Loops (names ending in _loop) wrap seamlessly: periodic parts have a whole number of cycles per loop,
 noise layers are crossfaded into their own start.
 
 How to run (from the repository root, Python 3 standard library only):
 
     python3 tools/make_sounds.py            # writes content/sounds/*.wav and README.md
-    python3 tools/make_sounds.py --espeak   # voice lines spoken by espeak-ng, where it is installed
     python3 tools/make_sounds.py --out DIR  # writes DIR/sounds/ (DIR: a content folder)
 
 Output is deterministic: every sound draws from its own random.Random seeded from its name, so two
-runs give the same bytes. Voice lines are a formant "babble" whose syllables, vowels and pauses follow
-the line's text; with --espeak they are spoken by espeak-ng when it is on PATH (the result then depends on
-the espeak-ng version, so the committed files, which the drift test compares, are made without it).
+runs give the same bytes.
 """
 
 import argparse
@@ -24,13 +22,7 @@ import math
 import multiprocessing
 import os
 import random
-import re
-import shutil
-import struct
-import subprocess
 import sys
-import tempfile
-import wave
 import zlib
 
 import content_writer
@@ -300,167 +292,6 @@ def noise_burst(rng, dur, kind, freq, q, attack, decay):
     return mul(biquad(white(rng, n), kind, freq, q), env_perc(n, attack, decay))
 
 
-# ---------------------------------------------------------------- voice stand-in
-
-VOWELS = {  # first three formants (Hz)
-    "a": (730, 1090, 2440), "e": (530, 1840, 2480), "i": (300, 2200, 2950),
-    "o": (570, 840, 2410), "u": (320, 900, 2240), "y": (300, 2100, 2900), "@": (500, 1500, 2500),
-}
-
-
-def syllables_of(text):
-    """Rough syllables: (onset consonants, vowel letter, pause after in s)."""
-    out = []
-    tokens = re.findall(r"[A-Za-z']+|[.,!?]", text)
-    for tok in tokens:
-        if tok in ".,!?":
-            if out:
-                c, v, _ = out[-1]
-                out[-1] = (c, v, 0.22 if tok == "," else 0.3)
-            continue
-        word = tok.lower().replace("'", "")
-        parts = re.findall(r"[^aeiouy]*[aeiouy]+", word)
-        if len(parts) > 1 and word.endswith("e") and parts[-1] in ("e", "le", "me", "ne", "ke", "te", "ve"):
-            parts = parts[:-1]  # silent final e
-        if not parts:
-            parts = [word]
-        for k, p in enumerate(parts):
-            m = re.match(r"([^aeiouy]*)([aeiouy]*)", p)
-            onset, vowel = m.group(1), (m.group(2) or "@")
-            v = vowel[0] if len(vowel) == 1 else ("@" if vowel in ("ou", "ea") else vowel[-1])
-            out.append((onset, v, 0.04 if k == len(parts) - 1 else 0.0))
-    if out:
-        c, v, _ = out[-1]
-        out[-1] = (c, v, 0.0)
-    return out
-
-
-def babble(rng, text, dur, f0=150.0, lead=0.12, tail=0.25):
-    """Muffled, PA-like formant babble that follows the rhythm and vowels of `text`."""
-    n = ns(dur)
-    syl = syllables_of(text)
-    pauses = sum(p for _, _, p in syl)
-    weights = [rng.uniform(0.8, 1.3) for _ in syl]
-    speech = dur - lead - tail - pauses
-    unit = speech / sum(weights)
-    events = []  # (start, end, onset kind, formants)
-    t = lead
-    for (onset, v, pause), w in zip(syl, weights):
-        d = unit * w
-        o = onset[-1:] if onset else ""
-        kind = ("fric" if o in "sfhzvcxj" or onset.endswith(("sh", "th", "ch")) else
-                "stop" if o in "ptkbdgq" else "nasal" if o in "mnlrw" else "none")
-        events.append((t, t + d, kind, VOWELS.get(v, VOWELS["@"]), rng.uniform(-0.06, 0.1)))
-        t += d + pause
-
-    block = 32
-    src_noise = white(rng, n)
-    out = [0.0] * n
-    f1, f2, f3 = VOWELS["@"]
-    av = an = 0.0
-    phase = 0.0
-    jitter = 0.0
-    zs = [[0.0, 0.0] for _ in range(4)]
-    coefs = [None] * 4
-    ev_i = 0
-    for s in range(0, n, block):
-        tt = s / SR
-        while ev_i < len(events) - 1 and tt >= events[ev_i][1]:
-            ev_i += 1
-        st, en, kind, (t1, t2, t3), accent = events[ev_i]
-        inside = st <= tt < en
-        rel = (tt - st) / (en - st) if en > st else 0.0
-        tv, tn = 0.0, 0.0
-        if inside:
-            tv = 1.0
-            on = tt - st
-            if kind == "fric" and on < 0.06:
-                tv, tn = 0.1, 0.7
-            elif kind == "stop" and on < 0.035:
-                tv, tn = 0.0, (0.9 if on > 0.018 else 0.0)
-            elif kind == "nasal" and on < 0.05:
-                tv, t1, t2 = 0.55, 280, 1200
-            if rel > 0.8:
-                tv *= max(0.0, (1.0 - rel) / 0.2) * 0.7 + 0.3
-        f1 += (t1 - f1) * 0.18
-        f2 += (t2 - f2) * 0.18
-        f3 += (t3 - f3) * 0.18
-        coefs[0] = biquad_coefs("bp", f1, 5.0)
-        coefs[1] = biquad_coefs("bp", f2, 7.0)
-        coefs[2] = biquad_coefs("bp", f3, 8.0)
-        coefs[3] = biquad_coefs("bp", 3200.0 if kind == "fric" else 1800.0, 1.5)
-        # falling declination across the line plus a small lift on each syllable
-        pitch = f0 * (1.12 - 0.22 * tt / dur) * (1.0 + accent * math.sin(math.pi * min(1.0, rel)))
-        jitter = jitter * 0.9 + rng.uniform(-0.01, 0.01)
-        inc = pitch * (1.0 + jitter) / SR
-        for i in range(s, min(n, s + block)):
-            av += (tv - av) * 0.012
-            an += (tn - an) * 0.05
-            phase += inc
-            if phase >= 1.0:
-                phase -= 1.0
-            # smooth glottal pulse: open phase as a raised sine, then closed
-            g = math.sin(math.pi * phase / 0.6) ** 2 if phase < 0.6 else 0.0
-            g = (g - 0.3) * av
-            acc = 0.0
-            for k, gain in ((0, 3.0), (1, 2.0), (2, 0.8)):
-                b0, b1, b2, a1, a2 = coefs[k]
-                z = zs[k]
-                y = b0 * g + z[0]
-                z[0] = b1 * g - a1 * y + z[1]
-                z[1] = b2 * g - a2 * y
-                acc += gain * y
-            nz = src_noise[i] * an
-            b0, b1, b2, a1, a2 = coefs[3]
-            z = zs[3]
-            y = b0 * nz + z[0]
-            z[0] = b1 * nz - a1 * y + z[1]
-            z[1] = b2 * nz - a2 * y
-            out[i] = acc + 0.22 * y
-    return pa_speaker(out)
-
-
-def pa_speaker(x):
-    """Band-limit like a cabin loudspeaker and add a short slap-back room."""
-    y = biquad(biquad(x, "hp", 280.0, 0.7), "lp", 2600.0, 0.8)
-    y = biquad(y, "lp", 3400.0, 0.7)
-    out = y[:]
-    for delay, g in ((0.047, 0.22), (0.089, 0.12), (0.131, 0.06)):
-        mix_into(out, y, ns(delay), g)
-    return out
-
-
-def espeak_line(text, min_dur=2.0, lead=0.12):
-    """Real speech via espeak-ng if available; None to fall back to synthesis."""
-    exe = shutil.which("espeak-ng")
-    if not exe or not ARGS.espeak:
-        return None
-    fd, path = tempfile.mkstemp(suffix=".wav")
-    os.close(fd)
-    try:
-        subprocess.run([exe, "-v", "en", "-s", "155", "-w", path, text],
-                       check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=60)
-        with wave.open(path, "rb") as w:
-            rate, width, ch = w.getframerate(), w.getsampwidth(), w.getnchannels()
-            raw = w.readframes(w.getnframes())
-        if width != 2:
-            return None
-        data = struct.unpack("<%dh" % (len(raw) // 2), raw)[::ch]
-        x = [v / 32768.0 for v in data]
-        if rate != SR:  # linear resample; espeak-ng normally already speaks at 22050 Hz
-            m = int(len(x) * SR / rate)
-            x = [x[min(len(x) - 1, int(i * rate / SR))] * (1 - (i * rate / SR) % 1.0) +
-                 x[min(len(x) - 1, int(i * rate / SR) + 1)] * ((i * rate / SR) % 1.0) for i in range(m)]
-        x = [0.0] * ns(lead) + x + [0.0] * ns(0.2)
-        if len(x) < ns(min_dur):
-            x += [0.0] * (ns(min_dur) - len(x))
-        return pa_speaker(x)
-    except (OSError, subprocess.SubprocessError, wave.Error, struct.error):
-        return None
-    finally:
-        os.remove(path)
-
-
 # ---------------------------------------------------------------- the sounds
 
 SOUNDS = []
@@ -564,20 +395,6 @@ def _heli(rng):
         mix_into(out, body, (k * L) // blades, strong, wrap=True)
     whine = additive(L, 1320.0, ((1, 1.0), (1.5, 0.4)), rng)
     return [a + 0.03 * b for a, b in zip(out, whine)]
-
-
-@sound("welcome_message.wav", "Stand-in PA announcement: two-tone chime, then 'Welcome aboard. Get ready to jump.'",
-       peak=0.7)
-def _welcome(rng):
-    text = "Welcome aboard. Get ready to jump."
-    chime = zeros(ns(1.0))
-    mix_into(chime, bell(0.9, 1175.0, 0.45, 0.25), 0, 0.6)
-    mix_into(chime, bell(0.8, 932.0, 0.45, 0.25), ns(0.32), 0.6)
-    speech = espeak_line(text, 1.8, 0.0) or babble(rng, text, 2.0, f0=125.0, lead=0.02, tail=0.18)
-    out = zeros(max(ns(3.0), len(chime) + len(speech)))
-    mix_into(out, normalize(chime, 0.6), 0)
-    mix_into(out, normalize(speech, 1.0), ns(0.95))
-    return out
 
 
 def wind(rng, seconds, cut_lo, cut_hi, rumble, whistle, gust_depth, cycles):
@@ -867,50 +684,7 @@ def _splash(rng):
     return out
 
 
-TUTORIAL_LINES = (
-    "Welcome to the canopy tutorial.",
-    "Pull the left toggle to turn left.",
-    "Pull the right toggle to turn right.",
-    "Pull both toggles to slow down.",
-    "Fly through the rings.",
-    "Now land on the target.",
-    "Arch your body and keep your hands level.",
-    "Move your hands forward to fly forward.",
-)
-
-
-def tutorial_duration(text, used):
-    """2-4 s depending on the line's length, distinct per line."""
-    d = round(min(4.0, max(2.0, 0.5 + 0.25 * len(syllables_of(text)))), 2)
-    while d in used:
-        d = round(d + 0.07, 2)
-    used.add(d)
-    return d
-
-
-def _register_tutorials():
-    used = set()
-    for k, text in enumerate(TUTORIAL_LINES, 1):
-        dur = tutorial_duration(text, used)
-
-        def make(rng, text=text, dur=dur):
-            return espeak_line(text, 2.0) or babble(rng, text, dur, f0=165.0)
-        sound("tutorial_voice_%02d.wav" % k, "Tutorial voice stand-in: \"%s\"" % text, peak=0.7)(make)
-
-
-_register_tutorials()
-
-
 # ---------------------------------------------------------------- output
-
-def write_wav(path, x):
-    frames = struct.pack("<%dh" % len(x), *(max(-32767, min(32767, int(round(v * 32767)))) for v in x))
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(SR)
-        w.writeframes(frames)
-
 
 def render(index):
     """One sound of SOUNDS, written; its length in samples. Every sound draws from its own generator, so they
@@ -920,7 +694,7 @@ def render(index):
     if not loop:
         x = fade_edges(x)
     x = normalize(x, peak)
-    write_wav(os.path.join(ARGS.out, "sounds", name), x)
+    content_writer.write_wav(os.path.join(ARGS.out, "sounds", name), x, SR)
     return len(x)
 
 
@@ -934,7 +708,6 @@ def main():
     os.makedirs(out, exist_ok=True)
     rows = []
     total = 0
-    voice = "espeak-ng" if shutil.which("espeak-ng") and ARGS.espeak else "synthetic babble"
     with multiprocessing.Pool(min(8, os.cpu_count() or 1), initializer=_worker, initargs=(ARGS,)) as pool:
         lengths = pool.map(render, range(len(SOUNDS)), chunksize=1)
     for (name, desc, loop, _, _), length in zip(SOUNDS, lengths):
@@ -945,7 +718,7 @@ def main():
         "# Sounds",
         "",
         "Generated by `tools/make_sounds.py` (do not edit by hand; rerun the script instead).",
-        "16-bit PCM mono WAV, %d Hz. Files marked loop wrap seamlessly. Voice lines: %s." % (SR, voice),
+        "16-bit PCM mono WAV, %d Hz. Files marked loop wrap seamlessly. Spoken lines: voice/README.md." % SR,
         "",
         "| File | Length (s) | Loop | What it is |",
         "|---|---:|:---:|---|",
@@ -960,7 +733,6 @@ def main():
 def parse_args():
     p = argparse.ArgumentParser(description="Synthesise content/sounds/.")
     content_writer.add_out_argument(p)
-    p.add_argument("--espeak", action="store_true", help="voice lines by espeak-ng where it is installed")
     return p.parse_args()
 
 

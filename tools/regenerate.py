@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Runs every content generator, side by side: scenes, templates and sounds.
+"""Runs every content generator, side by side: scenes, templates, sounds and the tutorial's pictures.
 
     python3 tools/regenerate.py            # rewrites the generated files under content/
     python3 tools/regenerate.py --out DIR  # writes them under DIR instead (DIR/scenes, DIR/templates, DIR/sounds)
@@ -15,8 +15,9 @@ import sys
 import content_writer
 
 TOOLS = os.path.dirname(os.path.abspath(__file__))
-GENERATORS = ["make_sounds.py", "make_levels.py", "make_stadium.py", "make_tutorial_scene.py", "canopy_sandbox_scene.py",
-              "make_canopy_wing.py", "make_menu_pictures.py", "make_cloud_sprites.py"]
+GENERATORS = ["make_sounds.py", "make_voices.py", "make_levels.py", "make_stadium.py", "make_tutorial_scene.py",
+              "make_tutorial_pictures.py", "canopy_sandbox_scene.py", "make_canopy_wing.py", "make_menu_pictures.py",
+              "make_cloud_sprites.py", "make_cabins.py"]
 
 
 def main():

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dropzone.Game;
 using Dropzone.Testing;
 
 namespace Dropzone.Bench;
@@ -25,12 +26,27 @@ public sealed class RealismBench : IBenchCommand
         {
             var f = new MeasuredJump(difficulty) { LandingPoint = OpenGround }.Fly();
             Console.WriteLine($"== {Difficulties[difficulty]} (Stadium_Night, pull at 1000 m)");
-            if (difficulty == 0) Freefall(f);
+            if (difficulty == 0)
+            {
+                Freefall(f);
+                Console.WriteLine("-- the same fall from the aircraft held still (a level exit, no carried speed)");
+                Freefall(StillCarrierFall());
+            }
             Canopy(f);
             foreach (var height in new[] { 2f, 6f })
                 Flare(new MeasuredJump(difficulty) { LandingPoint = OpenGround, PullHeight = 400f, FlareHeight = height }.FlyToFlare());
         }
         return 0;
+    }
+
+    private static FlightFigures StillCarrierFall()
+    {
+        var jump = new MeasuredJump(0);
+        var plane = PlaneController.Live(jump.Player.Engine)!;
+        plane.endPoint = plane.Transform.Position;
+        jump.Exit();
+        jump.Freefall();
+        return jump.Figures;
     }
 
     private static void Freefall(FlightFigures f)

@@ -15,7 +15,7 @@ public sealed class FlightFigures
     /// <summary>Vertical speed the body left the door with (the carrier's climb, up positive).</summary>
     public float ExitClimb { get; set; }
 
-    /// <summary>Downward acceleration, away from the carrier's climb, over the first fifth of a second after the exit.</summary>
+    /// <summary>Downward acceleration over the first fifth of a second after the exit.</summary>
     public float ExitAcceleration { get; set; }
 
     /// <summary>Vertical speed 1, 2, ... 12 s after the exit (index 0 is 1 s).</summary>

@@ -70,6 +70,29 @@ public sealed class Jumper
         Player.Until(() => HeightAboveSurface() is { } h && h <= metres || Pilot is not { canopyDeployed: false }, seconds)
         && Pilot is { canopyDeployed: false };
 
+    /// <summary>
+    /// One steering decision in freefall (W/A/S/D in the view's heading): the keys that bring the body over a point
+    /// below by the time it falls to the point's height, holding none within <paramref name="deadBand"/> metres.
+    /// </summary>
+    public void SteerToward(Vector3 point, float deadBand = 1.5f)
+    {
+        Player.Release(Key.W, Key.A, Key.S, Key.D);
+        if (Pilot?.GetComponent<Rigidbody>() is not { } body || Engine.Render.MainCamera is not { } eye) return;
+        var heading = eye.Transform.Forward with { Y = 0f };
+        if (heading.LengthSquared() < 1e-6f) return;
+        heading = Vector3.Normalize(heading);
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        var v = body.velocity;
+        var fallTime = v.Y < -1f ? MathF.Max(0f, (body.Transform.Position.Y - point.Y) / -v.Y) : 0f;
+        var miss = point - (body.Transform.Position + v with { Y = 0f } * fallTime);
+        var ahead = Vector3.Dot(miss, heading);
+        var side = Vector3.Dot(miss, right);
+        if (ahead > deadBand) Player.Hold(Key.W);
+        else if (ahead < -deadBand) Player.Hold(Key.S);
+        if (side > deadBand) Player.Hold(Key.D);
+        else if (side < -deadBand) Player.Hold(Key.A);
+    }
+
     /// <summary>Reaches for the handle and pulls it (R); true once the canopy is out.</summary>
     public bool PullRipcord(double seconds = 5)
     {

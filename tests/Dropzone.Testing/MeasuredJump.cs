@@ -90,7 +90,7 @@ public sealed class MeasuredJump
         Figures.ExitCarrySpeed = Horizontal(carried).Length();
         Figures.ExitClimb = carried.Y;
         Frames(10);
-        Figures.ExitAcceleration = 2f * (exitHeight + Figures.ExitClimb * 0.2f - _position.Y) / (0.2f * 0.2f) / G;
+        Figures.ExitAcceleration = (Figures.ExitClimb - _velocity.Y) / (10 * Player.FrameSeconds) / G;
         var speeds = new List<float>();
         for (var i = 11; i <= 35 * Seconds; i++)
         {

@@ -85,10 +85,10 @@ public sealed class Player : IInputSource
         return this;
     }
 
-    /// <summary>A press and release that both fall between two frames, as a quick tap does.</summary>
-    public Player Tap(Key key)
+    /// <summary>A press and release that both fall between two frames, as a quick tap does; several keys tap together.</summary>
+    public Player Tap(params Key[] keys)
     {
-        Snapshot.PressedKeys.Add(key);
+        Snapshot.PressedKeys.UnionWith(keys);
         Step();
         return this;
     }

@@ -26,9 +26,8 @@ public sealed class RigSimulator
     private float _backHeld;
     private bool _backMoved;
     private bool _wasCaptured;
+    private readonly HangingHead _hanging = new();
     private Quaternion _headRotation = Quaternion.Identity;
-    private Vector2 _hang;
-    private float _swing;
     private object? _scene;
 
     public RigSimulator(RigOptions? options = null) => Options = options ?? new RigOptions();
@@ -84,7 +83,9 @@ public sealed class RigSimulator
         var padDirect = input.Pad(PadButton.Back);
 
         Look(input, phase, dt, leftDirect || rightDirect, padDirect);
-        _headRotation = phase == RigPhase.Canopy ? CanopyHead(dt) : MathUtil.Euler(Pitch, Yaw, 0f);
+        _headRotation = phase == RigPhase.Canopy
+            ? _hanging.Rotation(BodyRotation?.Invoke(), Pitch, Yaw, dt, Options)
+            : MathUtil.Euler(Pitch, Yaw, 0f);
         if (leftDirect) Direct(_left, input, dt);
         if (rightDirect) Direct(_right, input, dt);
         if (padDirect && pad is not null) PadDirect(pad, dt);
@@ -154,35 +155,10 @@ public sealed class RigSimulator
         // swings up from where it looked as the canopy catches the body
         if (phase == RigPhase.Canopy && _lastFlightPhase != RigPhase.Canopy)
         {
-            _swing = _lastFlightPhase == RigPhase.Freefall ? Pitch - Options.CanopyLookDown : 0f;
-            _hang = Vector2.Zero;
+            _hanging.Open(_lastFlightPhase == RigPhase.Freefall ? Pitch : Options.CanopyLookDown, Options.CanopyLookDown);
             Pitch = Options.CanopyLookDown;
         }
         if (phase != RigPhase.Menu) _lastFlightPhase = phase;
-    }
-
-    // the head of a jumper hanging below the canopy: the heading the canopy flies, the player's own look, and only a
-    // share of the canopy's pitch and roll, eased as a hanging body swings
-    private Quaternion CanopyHead(float dt)
-    {
-        var o = Options;
-        _swing = MathUtil.MoveTowards(_swing, 0f, MathF.Abs(_swing) * dt / o.CanopySwingSeconds + o.CanopySwingFloor * dt);
-        var look = MathUtil.Euler(Math.Clamp(Pitch + _swing, -o.MaxPitch, o.MaxPitch), Yaw, 0f);
-        if (BodyRotation?.Invoke() is not { } body) return look;
-        var forward = Vector3.Transform(Vector3.UnitZ, body);
-        var right = Vector3.Transform(Vector3.UnitX, body);
-        var up = Vector3.Transform(Vector3.UnitY, body);
-        var heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        // nose down and right side down positive, as the head's pitch reads; the bank about the canopy's own forward
-        // axis, whatever its pitch
-        var bodyPitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
-        var bodyBank = MathF.Atan2(-right.Y, up.Y) * (180f / MathF.PI);
-        var target = new Vector2(Math.Clamp(bodyPitch * o.CanopyViewPitchShare, -o.CanopyViewMaxPitch, o.CanopyViewMaxPitch),
-            bodyBank * o.CanopyViewRollShare);
-        _hang = Vector2.Lerp(_hang, target, MathUtil.Clamp01(dt / o.CanopyViewLag));
-        // a positive turn about z lifts the right side
-        var world = MathUtil.Euler(0f, heading, 0f) * MathUtil.Euler(Math.Clamp(Pitch + _swing + _hang.X, -o.MaxPitch, o.MaxPitch), Yaw, -_hang.Y);
-        return Quaternion.Normalize(Quaternion.Inverse(body) * world);
     }
 
     // a look down from the last flight must not carry into the menu; a scene that opens under the canopy (the

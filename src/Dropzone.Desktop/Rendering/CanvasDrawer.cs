@@ -130,13 +130,16 @@ internal sealed unsafe class CanvasDrawer
         }
         float U(float x) => uv.U0 + (uv.U1 - uv.U0) * (x - r.xMin) / r.width;
         float V(float y) => uv.V1 - (uv.V1 - uv.V0) * (y - r.yMin) / r.height;
-        Rlgl.Begin(DrawMode.Triangles);
+        // quads with the last corner repeated: a change of draw mode in the batch drops the bound texture, so
+        // triangles would lose the sprite (a round sprite's fill would show as a square)
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < steps; i++)
         {
             var a = Edge(start + sweep * i / steps);
             var b = Edge(start + sweep * (i + 1) / steps);
             Vertex(image.Transform, centre.X, centre.Y, U(centre.X), V(centre.Y), c);
             Vertex(image.Transform, a.X, a.Y, U(a.X), V(a.Y), c);
+            Vertex(image.Transform, b.X, b.Y, U(b.X), V(b.Y), c);
             Vertex(image.Transform, b.X, b.Y, U(b.X), V(b.Y), c);
         }
         Rlgl.End();

@@ -78,8 +78,9 @@ public class Pilot : Component
         if (rb is not null)
         {
             rb.isKinematic = false;
-            // the body leaves with the motion it had aboard: the aircraft's, the helicopter's, the walk off a roof
-            rb.velocity = CarrierVelocity();
+            // the body leaves with the motion it had aboard: the aircraft's, the helicopter's, the walk off a roof;
+            // a second call, in the air, leaves the fall as it is
+            if (grounded) rb.velocity = CarrierVelocity();
         }
         StartFreefallJump.Invoke();
         if (PlaneController.Live(Engine) is { } plane) plane.Jumped = true;

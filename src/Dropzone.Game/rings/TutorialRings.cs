@@ -17,9 +17,13 @@ public class TutorialRings : Component
     /// <summary>Bound in scene data.</summary>
     public void ActivateRings()
     {
-        Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        // detached, the group stays put while its parent moves on
-        Transform.SetParent(null, true);
+        // once released the group has no parent: its origin would be the world's
+        if (Transform.Parent is not null)
+        {
+            Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            // detached, the group stays put while its parent moves on
+            Transform.SetParent(null, true);
+        }
         StartRoutine(nameof(EnableRings));
     }
 

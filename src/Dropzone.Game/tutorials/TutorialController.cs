@@ -5,9 +5,7 @@ using Dropzone.Platform.Animation;
 using Dropzone.Platform.Audio;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
-using Dropzone.Platform.Rendering;
 using Dropzone.Platform.Tweens;
-using Dropzone.Platform.UI;
 
 namespace Dropzone.Game;
 
@@ -16,109 +14,39 @@ namespace Dropzone.Game;
 /// while both toggles are held and both hands are in place, calls ring groups with both grips, and ends in the
 /// main menu once the last step's items are through. The landing advances it through <see cref="EndTutorial"/>.
 /// </summary>
-public sealed class TutorialController : Component
+public sealed class TutorialController : TutorialControllerBase<TutorialStep>
 {
     public const string LandingGroupName = "LandingRingsWithPad(Clone)";
     private const float UnvoicedItemTime = 15f;
-    private const float GripPoint = 0.5f;
     private const float WarningFadeTime = 0.3f;
 
     private static readonly SceneSingleton<TutorialController> instance = new();
 
     public bool DEBUGSKIP;
     public int DEBUGSKIPNUM;
-    public TutorialStep[] tutorialSteps = Array.Empty<TutorialStep>();
-    public AudioSource? audioSource;
-    public Text? text;
-    public CanvasGroup? warningMessage;
-    public Image? countingCircle;
-    public Color greenColor = new(0f, 1f, 0f, 1f);
-    public Color whiteColor = Color.White;
-    public HeightOffset? heightOffset;
-    public CanopyControl? canopyControl;
-    public SceneObject? playerHead;
-    public SceneObject? refContainer;
-    public float playerHeadHeight;
-    public float headOffset;
-    public ControllerCheck? leftController;
-    public ControllerCheck? rightController;
-    public Transform? leftTrigger;
-    public Transform? rightTrigger;
-    public SpriteRenderer? leftControllerRef;
-    public SpriteRenderer? rightControllerRef;
-    public float controllerDistanceRange;
-    public float offsetMultiplier = 1f;
-    public float offsetAdjust;
-    public float controllerOffset;
-    public Text? leftHandText;
-    public Text? rightHandText;
-    public bool shouldInvokeRings;
-    public string ringFailText = "";
     public AudioClip? ringSuccessAudio;
     public AudioClip? ringFailAudio;
-    public TutorialRingSpawner? tRS;
-    public GoToLoadingScreen? gTLS;
-    public ReturnToMainMenu? rTMM;
     public int allowedFailedRings = 15;
-    public SceneObject? leftHand;
-    public SceneObject? rightHand;
     public InputAction? leftHandGripButtonActionValue;
     public InputAction? rightHandGripButtonActionValue;
-    public float textTime = 2f;
 
-    public Color defColor;
-    public bool firstFrame;
-    public bool secondFrame;
-    public Material? leftTriggerMat;
-    public Material? rightTriggerMat;
-    public int tutorialIndex = -1;
-    public int tutorialSubIndex;
-    public bool isCounting;
-    public double textTimer;
-    public bool textTimerSet;
-    public bool isLeftToggle;
-    public bool isRightToggle;
-    public bool leftHandInPlace;
-    public bool rightHandInPlace;
-    public bool completedRings;
-    public bool failedRings;
-    public bool ringsSpawned;
-    public bool playedFailOnce;
-    public bool ringAudioTriggered;
-    public bool flyingRings;
+    /// <summary>Shown while a finished landing group waits for the touchdown.</summary>
+    public string ringsDoneText = "Please hold the triggers";
+
     public bool endingTrigger;
     public bool tutorialsActiveTracker;
-    public float countingTime;
     public bool isState;
 
     /// <summary>The controller that woke first in the running engine, while it lives; kept after it ends.</summary>
     public static TutorialController? Instance => instance.Current;
 
-    public bool IsLeftToggle
-    {
-        get => isLeftToggle;
-        set
-        {
-            isLeftToggle = value;
-            TutorialVisuals.ShowToggle(ref leftTriggerMat, leftTrigger, value);
-        }
-    }
-
-    public bool IsRightToggle
-    {
-        get => isRightToggle;
-        set
-        {
-            isRightToggle = value;
-            TutorialVisuals.ShowToggle(ref rightTriggerMat, rightTrigger, value);
-        }
-    }
-
-    private TutorialStep? Step => tutorialIndex >= 0 && tutorialIndex < tutorialSteps.Length ? tutorialSteps[tutorialIndex] : null;
-
     private TutorialItem? LastShown => Step is { items.Length: > 0 } s ? s.items[Math.Clamp(tutorialSubIndex - 1, 0, s.items.Length - 1)] : null;
 
-    private bool OnLastStep => tutorialIndex >= tutorialSteps.Length - 1;
+    protected override TutorialItem? RingItem => LastShown;
+
+    protected override string StepLogLine => "In tutorial";
+
+    protected override AudioClip? FailClip() => ringFailAudio;
 
     protected override void OnWake()
     {
@@ -128,14 +56,7 @@ public sealed class TutorialController : Component
             tutorialIndex += DEBUGSKIPNUM;
             if (DEBUGSKIPNUM > 3 && tRS is not null) tRS.currentStep += 1;
         }
-        if (rightHandText is not null) defColor = rightHandText.color;
-        if (!instance.Claim(this))
-        {
-            Destroy(this);
-            return;
-        }
-        firstFrame = true;
-        secondFrame = true;
+        WakeShared(() => instance.Claim(this));
     }
 
     protected override void OnStart()
@@ -143,21 +64,6 @@ public sealed class TutorialController : Component
         warningMessage?.SceneObject.SetActive(true);
         ShowNextTutorial();
         if (canopyControl?.SceneObject.GetComponent<Rigidbody>() is { } canopyBody) canopyBody.isKinematic = false;
-    }
-
-    public void ShowNextTutorial()
-    {
-        if (OnLastStep) return;
-        isCounting = false;
-        if (countingCircle is not null) countingCircle.fillAmount = 0f;
-        tutorialIndex += 1;
-        Engine.Log.Info("In tutorial");
-        tutorialSubIndex = 0;
-        ShowNextSubTutorial();
-        TutorialVisuals.StopTargets(leftControllerRef, rightControllerRef);
-        var s = tutorialSteps[tutorialIndex];
-        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchStartPos);
-        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchStartPos);
     }
 
     /// <summary>The landing calls this on every touch and release of the ground: each advances one step.</summary>
@@ -178,7 +84,13 @@ public sealed class TutorialController : Component
         TutorialVisuals.PlayFromStart(source, clip);
     }
 
-    private void ShowNextSubTutorial()
+    protected override void PlaceTargets(TutorialStep s)
+    {
+        TutorialVisuals.MoveTarget(rightControllerRef, s.rTouchStartPos);
+        TutorialVisuals.MoveTarget(leftControllerRef, s.lTouchStartPos);
+    }
+
+    protected override void ShowNextSubTutorial()
     {
         if (Step is not { } s) return;
         if (tutorialSubIndex < s.items.Length)
@@ -193,8 +105,7 @@ public sealed class TutorialController : Component
                 Invoke(nameof(InvokeEvent), UnvoicedItemTime);
                 return;
             }
-            if (audioSource is { isPlaying: true }) StartRoutine(waitForAudioToStopThenInvoke(audioSource, clip));
-            else TutorialVisuals.PlayFromStart(audioSource, clip);
+            var shownFor = Speak(clip);
             tutorialSubIndex += 1;
             if (s.hasRings)
             {
@@ -202,8 +113,7 @@ public sealed class TutorialController : Component
                 Engine.Log.Info("Getting into the hasRing trig");
             }
             else Engine.Log.Info("getting into the has no ring trig");
-            // a busy source still holds the clip it is playing: the next item waits that clip's whole length
-            Invoke(nameof(ShowNextSubTutorial), audioSource?.clip?.length ?? 0f);
+            Invoke(nameof(ShowNextSubTutorial), shownFor);
             return;
         }
 
@@ -225,6 +135,19 @@ public sealed class TutorialController : Component
         });
     }
 
+    // a line that waits for a busy source is shown until it has been heard in full
+    private float Speak(AudioClip clip)
+    {
+        if (audioSource is not { isPlaying: true })
+        {
+            TutorialVisuals.PlayFromStart(audioSource, clip);
+            return clip.length;
+        }
+        var busyFor = Math.Max(0f, (audioSource.clip?.length ?? 0f) - audioSource.time);
+        StartRoutine(waitForAudioToStopThenInvoke(audioSource, clip));
+        return busyFor + clip.length;
+    }
+
     private void InvokeEvent() => Engine.Log.Info("Event Invoked");
 
     protected override void OnUpdate()
@@ -237,6 +160,7 @@ public sealed class TutorialController : Component
         if (canopyControl is { landed: true } || endingTrigger)
         {
             TutorialObjectsActive(false);
+            countingCircle?.SceneObject.SetActive(false);
             Enabled = false;
             refContainer?.SetActive(false);
             return;
@@ -273,7 +197,7 @@ public sealed class TutorialController : Component
         if (completedRings && flyingRings)
         {
             TutorialObjectsActive(true);
-            if (text is not null) text.text = "Please hold the triggers";
+            if (text is not null) text.text = ringsDoneText;
         }
         if (Step is { forceText: true } && !flyingRings && !completedRings)
         {
@@ -283,28 +207,19 @@ public sealed class TutorialController : Component
         }
     }
 
-    private bool BothGrips =>
-        TutorialVisuals.Read(leftHandGripButtonActionValue) > GripPoint
-        && TutorialVisuals.Read(rightHandGripButtonActionValue) > GripPoint;
+    private bool BothGrips => BothPressed(leftHandGripButtonActionValue, rightHandGripButtonActionValue);
 
     private SceneObject? CurrentGroup => tRS?.currentRings is { IsDestroyed: false } g ? g : null;
 
     private void TimerBranch()
     {
         Engine.Log.Info("in the uses timer loop");
-        if (!textTimerSet)
-        {
-            Engine.Log.Info("set the text timer");
-            textTimerSet = true;
-            textTimer = Time.FixedTimeAsDouble + textTime;
-            return;
-        }
-        Engine.Log.Info("Past the timer");
-        if (Time.FixedTimeAsDouble <= textTimer)
+        if (!TextDelayPassed())
         {
             Engine.Log.Info("waiting for the timer");
             return;
         }
+        Engine.Log.Info("Past the timer");
 
         ShowRingText();
         if (completedRings && CurrentGroup is { } group && tRS!.CurrentCourseComplete && group.Name != LandingGroupName)
@@ -420,26 +335,6 @@ public sealed class TutorialController : Component
         probe.Transform.LocalRotation = hand.Transform.LocalRotation;
     }
 
-    private void ShowRingText()
-    {
-        if (text is not null) text.text = failedRings ? ringFailText : LastShown?.ringText ?? "";
-    }
-
-    private void GroupFailed()
-    {
-        if (!playedFailOnce)
-        {
-            TutorialVisuals.PlayFromStart(audioSource, ringFailAudio);
-            playedFailOnce = true;
-        }
-        failedRings = true;
-        shouldInvokeRings = true;
-        warningMessage?.SceneObject.SetActive(true);
-        tRS?.DestroyCurrentRing();
-        if (text is not null) text.text = ringFailText;
-        ringsSpawned = false;
-    }
-
     private void TutorialObjectsActive(bool state)
     {
         if (state == isState) return;
@@ -457,7 +352,8 @@ public sealed class TutorialController : Component
         rightController?.SceneObject.SetActive(false);
         leftControllerRef?.SceneObject.SetActive(false);
         rightControllerRef?.SceneObject.SetActive(false);
-        text?.SceneObject.SetActive(false);
+        // the last step's words (the goodbye) are read on the ground; it ends the tutorial by itself
+        if (!OnLastStep) text?.SceneObject.SetActive(false);
         tutorialsActiveTracker = false;
         Engine.Log.Info("tutobjsInactive");
     }

@@ -4,7 +4,6 @@ using Dropzone.Platform.Audio;
 using Dropzone.Platform.Input;
 using Dropzone.Platform.Physics;
 using Dropzone.Platform.Rendering;
-using Dropzone.Platform.UI;
 
 namespace Dropzone.Game;
 
@@ -12,111 +11,38 @@ namespace Dropzone.Game;
 /// The freefall tutorial's step machine: idle in the aircraft, then from the exit shows each step's items, moves
 /// the hand targets, counts the hold and, for ring steps, calls a ring group with both triggers and waits for it.
 /// </summary>
-public class TutorialControllerFreefall : Component
+public class TutorialControllerFreefall : TutorialControllerBase<TutorialStepFreefall>
 {
     public const string LeftTargetTag = "LeftTouchRef";
     public const string RightTargetTag = "RightTouchRef";
     private const float UnvoicedItemTime = 2f;
-    private const float TriggerPoint = 0.5f;
 
     private static readonly SceneSingleton<TutorialControllerFreefall> instance = new();
 
     public SceneObject? progBar;
     public bool DEBUGSKIP;
-    public TutorialStepFreefall[] tutorialSteps = Array.Empty<TutorialStepFreefall>();
-    public AudioSource? audioSource;
-    public Text? text;
-    public CanvasGroup? warningMessage;
-    public Image? countingCircle;
-    public Color greenColor = new(0f, 1f, 0f, 1f);
-    public Color whiteColor = Color.White;
-    public HeightOffset? heightOffset;
-    public CanopyControl? canopyControl;
-    public SceneObject? playerHead;
-    public SceneObject? refContainer;
     public SceneObject? hackie;
-    public float playerHeadHeight;
-    public float headOffset;
-    public ControllerCheck? leftController;
-    public ControllerCheck? rightController;
-    public Transform? leftTrigger;
-    public Transform? rightTrigger;
-    public SpriteRenderer? leftControllerRef;
-    public SpriteRenderer? rightControllerRef;
     public SpriteRenderer? leftControllerSprite;
     public SpriteRenderer? rightControllerSprite;
-    public float controllerDistanceRange;
-    public float offsetMultiplier = 1f;
-    public float offsetAdjust;
-    public float controllerOffset;
-    public Text? leftHandText;
-    public Text? rightHandText;
-    public string ringFailText = "";
     public List<AudioClip> ringFailAudio = new();
     public List<AudioClip> ringSuccessAudio = new();
-    public TutorialRingSpawner? tRS;
-    public GoToLoadingScreen? gTLS;
-    public ReturnToMainMenu? rTMM;
-    public SceneObject? leftHand;
-    public SceneObject? rightHand;
     public InputAction? leftHandTriggerButtonActionValue;
     public InputAction? rightHandTriggerButtonActionValue;
-    public float textTime = 2f;
-    public bool ringAudioTriggered;
 
-    public Color defColor;
-    public bool firstFrame;
-    public bool secondFrame;
-    public Material? leftTriggerMat;
-    public Material? rightTriggerMat;
-    public int tutorialIndex = -1;
-    public int tutorialSubIndex;
-    public bool isCounting;
-    public bool leftHandInPlace;
-    public bool rightHandInPlace;
-    public double textTimer;
-    public bool textTimerSet;
-    public bool isLeftToggle;
-    public bool isRightToggle;
-    public bool flyingRings;
-    public bool completedRings;
-    public bool failedRings;
-    public bool shouldInvokeRings;
-    public bool ringsSpawned;
-    public bool playedFailOnce;
     public bool loadingDone;
     public bool JumpedOff;
-    public float countingTime;
 
     /// <summary>The controller that woke first in the running engine, while it lives.</summary>
     public static TutorialControllerFreefall? Instance => instance.Current;
 
-    public bool IsLeftToggle
-    {
-        get => isLeftToggle;
-        set
-        {
-            isLeftToggle = value;
-            TutorialVisuals.ShowToggle(ref leftTriggerMat, leftTrigger, value);
-        }
-    }
-
-    public bool IsRightToggle
-    {
-        get => isRightToggle;
-        set
-        {
-            isRightToggle = value;
-            TutorialVisuals.ShowToggle(ref rightTriggerMat, rightTrigger, value);
-        }
-    }
-
-    private TutorialStepFreefall? Step => tutorialIndex >= 0 && tutorialIndex < tutorialSteps.Length ? tutorialSteps[tutorialIndex] : null;
-
     // the item the step stopped at: its first voiced one, or the last one shown
     private TutorialItem? Item => Step is { items.Length: > 0 } s ? s.items[Math.Clamp(tutorialSubIndex, 0, s.items.Length - 1)] : null;
 
-    private bool OnLastStep => tutorialIndex >= tutorialSteps.Length - 1;
+    protected override TutorialItem? RingItem => Item;
+
+    protected override string StepLogLine => "tutorial index: " + tutorialIndex;
+
+    protected override AudioClip? FailClip() => TutorialVisuals.Pick(Engine, ringFailAudio);
 
     protected override void OnWake()
     {
@@ -127,14 +53,7 @@ public class TutorialControllerFreefall : Component
         }
         shouldInvokeRings = true;
         refContainer?.SetActive(false);
-        if (rightHandText is not null) defColor = rightHandText.color;
-        if (!instance.Claim(this))
-        {
-            Destroy(this);
-            return;
-        }
-        firstFrame = true;
-        secondFrame = true;
+        WakeShared(() => instance.Claim(this));
     }
 
     /// <summary>The exit; the scene binds it to the jump's exit event.</summary>
@@ -146,21 +65,6 @@ public class TutorialControllerFreefall : Component
         refContainer?.SetActive(true);
         ShowNextTutorial();
         if (canopyControl?.SceneObject.GetComponent<Rigidbody>() is { } canopyBody) canopyBody.isKinematic = false;
-    }
-
-    public void ShowNextTutorial()
-    {
-        if (OnLastStep) return;
-        isCounting = false;
-        if (countingCircle is not null) countingCircle.fillAmount = 0f;
-        tutorialIndex += 1;
-        Engine.Log.Info("tutorial index: " + tutorialIndex);
-        tutorialSubIndex = 0;
-        ShowNextSubTutorial();
-        TutorialVisuals.StopTargets(leftControllerRef, rightControllerRef);
-        var s = tutorialSteps[tutorialIndex];
-        if (rightControllerRef is not null) rightControllerRef.Transform.LocalPosition = s.rTouchStartPos;
-        if (leftControllerRef is not null) leftControllerRef.Transform.LocalPosition = s.lTouchStartPos;
     }
 
     public IEnumerator waitForAudioToStopThenInvoke(AudioSource source, AudioClip clip)
@@ -177,7 +81,19 @@ public class TutorialControllerFreefall : Component
         ringAudioTriggered = false;
     }
 
-    private void ShowNextSubTutorial()
+    protected override void CancelPendingItems()
+    {
+        base.CancelPendingItems();
+        CancelInvoke(nameof(MoveItems));
+    }
+
+    protected override void PlaceTargets(TutorialStepFreefall s)
+    {
+        if (rightControllerRef is not null) rightControllerRef.Transform.LocalPosition = s.rTouchStartPos;
+        if (leftControllerRef is not null) leftControllerRef.Transform.LocalPosition = s.lTouchStartPos;
+    }
+
+    protected override void ShowNextSubTutorial()
     {
         if (Step is not { } s) return;
         if (tutorialSubIndex < s.items.Length)
@@ -234,22 +150,14 @@ public class TutorialControllerFreefall : Component
         else HeldBranch(s, a, b);
     }
 
-    private bool BothTriggers =>
-        TutorialVisuals.Read(leftHandTriggerButtonActionValue) > TriggerPoint
-        && TutorialVisuals.Read(rightHandTriggerButtonActionValue) > TriggerPoint;
+    private bool BothTriggers => BothPressed(leftHandTriggerButtonActionValue, rightHandTriggerButtonActionValue);
 
     private bool GroupComplete => tRS is not null && tRS.CurrentCourseComplete;
 
     private void TimerBranch()
     {
         flyingRings = true;
-        if (!textTimerSet)
-        {
-            textTimerSet = true;
-            textTimer = Time.FixedTimeAsDouble + textTime;
-            return;
-        }
-        if (Time.FixedTimeAsDouble <= textTimer) return;
+        if (!TextDelayPassed()) return;
 
         ShowRingText();
         if (completedRings && GroupComplete)
@@ -276,8 +184,9 @@ public class TutorialControllerFreefall : Component
             ringsSpawned = true;
             flyingRings = true;
             warningMessage?.SceneObject.SetActive(false);
-            if (tRS is { failedRings: true }) GroupFailed();
         }
+        // told at once, not at the next press of the triggers: the text says to press them again
+        if (tRS is { failedRings: true }) GroupFailed();
     }
 
     private void HeldBranch(TutorialStepFreefall s, bool a, bool b)
@@ -339,25 +248,5 @@ public class TutorialControllerFreefall : Component
             InvokeEvent();
             ShowNextTutorial();
         }
-    }
-
-    private void ShowRingText()
-    {
-        if (text is not null) text.text = failedRings ? ringFailText : Item?.ringText ?? "";
-    }
-
-    private void GroupFailed()
-    {
-        if (!playedFailOnce)
-        {
-            TutorialVisuals.PlayFromStart(audioSource, TutorialVisuals.Pick(Engine, ringFailAudio));
-            playedFailOnce = true;
-        }
-        failedRings = true;
-        shouldInvokeRings = true;
-        warningMessage?.SceneObject.SetActive(true);
-        tRS?.DestroyCurrentRing();
-        if (text is not null) text.text = ringFailText;
-        ringsSpawned = false;
     }
 }

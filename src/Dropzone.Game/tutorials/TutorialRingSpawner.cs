@@ -9,9 +9,6 @@ namespace Dropzone.Game;
 /// </summary>
 public sealed class TutorialRingSpawner : Component
 {
-    // from this group on every miss fails the group, whatever the canopy tutorial allowed
-    private const int StrictFromStep = 3;
-
     public SceneObject? playerHead;
     public List<float> spawnDistances = new();
     public List<Template> ringTemplates = new();
@@ -71,7 +68,7 @@ public sealed class TutorialRingSpawner : Component
         {
             spawnRings = false;
             if (currentRings is { IsDestroyed: false }) Engine.Destroy(currentRings);
-            if (currentStep == StrictFromStep) failAllowance = 1;
+            // the allowance stays what the tutorials gave: a drop to 1 here failed the canopy's groups at the first miss
             GenerateRings(DistanceFor(currentStep), ringTemplates[currentStep]);
         }
 

@@ -17,6 +17,7 @@ public class GeneratedContentTests
     {
         var python = OnPath("python3");
         Skip.If(python is null, "python3 is not installed (Debian package python3); the generators cannot run");
+        Skip.If(OnPath("flite") is null, "flite is not installed (Debian package flite); the voice lines cannot be spoken");
         var repo = Path.GetDirectoryName(TestEngine.ContentRoot)!;
         using var output = new TempFolder();
         var run = Process.Start(new ProcessStartInfo(python!, ["tools/regenerate.py", "--out", output.Path])

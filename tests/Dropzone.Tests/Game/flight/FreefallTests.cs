@@ -28,6 +28,28 @@ public class FreefallTests
     }
 
     [Fact]
+    public void Air_drag_holds_the_fall_at_its_terminal_speed_and_the_canopy_gives_the_body_its_own_drag_back()
+    {
+        var f = JumpFixture.Create(jumpAtStart: false);
+        f.Frames(3);
+        f.Freefall.airDrag = 0.0031f;
+        f.Freefall.maxFallGravityValue = -9.81f;
+        f.Engine.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        f.Pilot.StartJump();
+        var body = f.Pilot.rb!;
+        Assert.Equal(0f, body.drag);
+        for (var i = 0; i < 50; i++) f.Engine.Step(f.Engine.Time.FixedDeltaTime);
+        // a second after the exit the air hardly holds the body yet; half a minute on it falls at sqrt(9.81 / 0.0031)
+        Assert.InRange(-body.velocity.Y, 9.3f, 9.9f);
+        for (var i = 0; i < 30 * 50; i++) f.Engine.Step(f.Engine.Time.FixedDeltaTime);
+        Assert.Equal(MathF.Sqrt(9.81f / 0.0031f), -body.velocity.Y, 0.3f);
+
+        f.Pilot.DeployCanopy();
+        f.Engine.Step(f.Engine.Time.FixedDeltaTime);
+        Assert.Equal(1f, body.drag);
+    }
+
+    [Fact]
     public void Without_an_aircraft_gravity_is_neither_set_nor_ramped()
     {
         var f = JumpFixture.Create(withPlane: false);

@@ -33,6 +33,25 @@ public class PilotTests
         Assert.False(f.Engine.FindFirst<Freefall>()!.isFreeFallStarted);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0f, 30f)]
+    [InlineData(1.5f, -2f, 0f)]
+    public void The_body_leaves_with_the_motion_it_had_aboard(float x, float y, float z)
+    {
+        var f = JumpFixture.Create(jumpAtStart: false);
+        var carried = new Vector3(x, y, z);
+        var step = f.Engine.Time.FixedDeltaTime;
+        for (var i = 0; i < 20; i++)
+        {
+            // the carrier moves the body between physics steps, as a parent flown by its controller does
+            f.Pilot.Transform.Position += carried * step;
+            f.Engine.Step(step);
+        }
+        f.Pilot.StartJump();
+        Assert.True(Vector3.Distance(carried, f.Pilot.rb!.velocity) < 0.01f, $"left with {f.Pilot.rb.velocity}");
+    }
+
     [Fact]
     public void Colliders_turn_solid_3_s_after_the_exit()
     {
@@ -77,9 +96,12 @@ public class PilotTests
         var f = JumpFixture.Create();
         var events = 0;
         f.Pilot.StartFreefallJump.AddListener(() => events++);
-        f.Frames(1);
+        f.Frames(90);
+        var falling = f.Pilot.rb!.velocity;
         f.Pilot.StartJump();
         Assert.Equal(2, events);
+        // the fall goes on: the body is no longer aboard anything whose motion it could take
+        Assert.Equal(falling, f.Pilot.rb.velocity);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class PlaneAudioManagerTests
                {"name": "Beeps", "components": [{"type": "AudioSource", "clip": "sounds/door_beeps.wav"}]},
                {"name": "Door", "components": [{"type": "AudioSource", "clip": "sounds/door_open.wav", "loop": true}]},
                {"name": "Door2", "components": [{"type": "AudioSource", "clip": "sounds/door_open.wav"}]},
-               {"name": "Welcome", "components": [{"type": "AudioSource", "clip": "sounds/welcome_message.wav"}]}]}
+               {"name": "Welcome", "components": [{"type": "AudioSource", "clip": "sounds/voice/cabin_welcome.wav"}]}]}
              {{{extra}}}]
             """), "Cabin");
         return e;

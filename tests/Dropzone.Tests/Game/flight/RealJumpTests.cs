@@ -83,6 +83,7 @@ public class RealJumpTests
         AssertFlare(f);
         Assert.True(f.TogglePulses > 0, "no haptic pulse on a toggle pull");
         Assert.Equal(2, f.OpeningPulses);
+        Assert.Equal(2, f.TouchdownPulses);
     }
 
     [Theory]

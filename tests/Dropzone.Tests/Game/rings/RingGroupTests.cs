@@ -38,6 +38,11 @@ public class RingGroupTests
         e.StepFrames(90, TestEngine.Frame);
         Assert.True(Object(e, "Group/A").ActiveSelf);
         Assert.Equal(new Vector3(10, 100, 0), group.Transform.Position);
+
+        // released again (a scene event fired twice), the group stays where it was left
+        group.GetComponent<TutorialRings>()!.ActivateRings();
+        e.StepFrames(1, TestEngine.Frame);
+        Assert.Equal(new Vector3(10, 100, 0), group.Transform.Position);
     }
 
     [Fact]

@@ -62,8 +62,8 @@ public class RingSoundTests
     private const string Triggers = """
         [{"name": "Group", "components": [{"type": "AudioSource"}, {"type": "audiosourceRef", "source": {"ref": "Group", "component": "AudioSource"}}],
           "children": [{"name": "Gate", "children": [
-            {"name": "T1", "components": [{"type": "BoxCollider", "isTrigger": true}, {"type": "ringAudioTrigger", "clip": {"asset": "sounds/tutorial_voice_01.wav"}}]},
-            {"name": "T2", "components": [{"type": "BoxCollider", "isTrigger": true}, {"type": "ringAudioTrigger", "clip": {"asset": "sounds/tutorial_voice_02.wav"}}]}]}]},
+            {"name": "T1", "components": [{"type": "BoxCollider", "isTrigger": true}, {"type": "ringAudioTrigger", "clip": {"asset": "sounds/voice/cp_left.wav"}}]},
+            {"name": "T2", "components": [{"type": "BoxCollider", "isTrigger": true}, {"type": "ringAudioTrigger", "clip": {"asset": "sounds/voice/cp_right.wav"}}]}]}]},
          {"name": "Body", "tag": "Player", "components": [{"type": "SphereCollider", "isTrigger": true}]},
          {"name": "Crate", "components": [{"type": "SphereCollider", "isTrigger": true}]}]
         """;

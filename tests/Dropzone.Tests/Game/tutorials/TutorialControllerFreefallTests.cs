@@ -6,17 +6,17 @@ namespace Dropzone.Tests.Game.tutorials;
 
 public class TutorialControllerFreefallTests
 {
-    // voice_05 lasts 2.0 s
+    // door_open lasts 2.0 s
     private const string Steps = """
         "tutorialSteps": [
           {"StepTitle": "arch", "duration": 2, "lTouchPosition": [-1, 0, 0], "rTouchPosition": [1, 0, 0], "items": [
             {"tutorialText": "Level"},
-            {"tutorialText": "Arch", "audio": {"asset": "sounds/tutorial_voice_05.wav"}},
+            {"tutorialText": "Arch", "audio": {"asset": "sounds/door_open.wav"}},
             {"tutorialText": "Never shown"}]},
           {"StepTitle": "rings", "hasRings": true, "duration": 1, "lTouchPosition": [-1, 1, 0], "rTouchPosition": [1, 1, 0], "items": [
-            {"tutorialText": "Hold still", "ringText": "Squeeze both triggers", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Hold still", "ringText": "Squeeze both triggers", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "timer", "hasRings": true, "usesTimer": true, "items": [
-            {"tutorialText": "Timer", "ringText": "Call the rings", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Timer", "ringText": "Call the rings", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "ripcord", "items": [{"tutorialText": "Pull"}]}]
         """;
 
@@ -163,6 +163,36 @@ public class TutorialControllerFreefallTests
         Assert.Equal(3, c.tutorialIndex);
         Assert.True(f.Object("Hackie").ActiveSelf);
         Assert.Equal("Pull", f.Text);
+    }
+
+    [Fact]
+    public void A_failed_group_of_a_timer_step_says_so_at_once_and_the_triggers_call_it_again()
+    {
+        var f = Build();
+        f.Frames(1);
+        var c = Controller(f);
+        c.tutorialIndex = 1;
+        c.Jumped();
+        f.Seconds(2.2f);
+        f.Triggers(1f);
+        f.Frames(3);
+        f.Triggers(0f);
+        var first = f.Spawner.currentRings!;
+        Assert.NotNull(first);
+
+        // no press of the triggers is needed to hear and read what happened, and what to do
+        first.GetComponent<RingStateHolder2>()!.missRings = 1;
+        f.Frames(2);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("Missed! Try again.", f.Text);
+        Assert.Equal("ring_miss", f.Clip!.name);
+        Assert.True(f.Engine.Find("Panel")!.ActiveSelf);
+
+        f.Triggers(1f);
+        f.Frames(3);
+        f.Triggers(0f);
+        Assert.NotNull(f.Spawner.currentRings);
+        Assert.NotSame(first, f.Spawner.currentRings);
     }
 
     [Fact]

@@ -9,11 +9,11 @@ public class TutorialControllerTests
     private const string Steps = """
         "tutorialSteps": [
           {"StepTitle": "hold", "duration": 1, "lTouchPosition": [-1, 0.5, 0], "rTouchPosition": [1, 0.5, 0], "items": [
-            {"tutorialText": "Hold both toggles", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Hold both toggles", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "rings", "hasRings": true, "duration": 0.5, "lTouchPosition": [-1, 0.5, 0], "rTouchPosition": [1, 0.5, 0], "items": [
-            {"tutorialText": "Hold again", "ringText": "Squeeze both grips", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Hold again", "ringText": "Squeeze both grips", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "landing", "hasRings": true, "usesTimer": true, "items": [
-            {"tutorialText": "Land", "ringText": "Grips for the landing rings", "audio": {"asset": "sounds/tutorial_voice_05.wav"}}]},
+            {"tutorialText": "Land", "ringText": "Grips for the landing rings", "audio": {"asset": "sounds/door_open.wav"}}]},
           {"StepTitle": "end", "items": [{"tutorialText": "Well done"}]}]
         """;
 
@@ -156,6 +156,32 @@ public class TutorialControllerTests
         Assert.Equal(GoToLoadingScreen.LoadingScene, f.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void A_touchdown_just_after_the_landing_step_begins_leaves_the_goodbye_its_full_time_and_its_words_on_the_ground()
+    {
+        var f = Build();
+        var c = ReadyToHold(f);
+        c.tutorialIndex = 1;
+        c.ShowNextTutorial();
+        f.Seconds(0.5f);
+        Assert.Equal("Land", f.Text);
+
+        // the landing: the ground touched, the canopy down
+        c.EndTutorial();
+        c.TriggerEnding();
+        f.Frames(2);
+        Assert.False(c.Enabled);
+        Assert.False(f.Object("Targets").ActiveSelf);
+
+        // the landing line's call, due 1.5 s later, no longer cuts the goodbye short
+        f.Seconds(14.3f);
+        Assert.Equal("Well done", f.Text);
+        Assert.True(f.Object("Panel/Text").ActiveInHierarchy);
+        Assert.NotEqual(Destinations.MainMenu, f.Engine.FindFirst<StateHolder>()!.SceneForSelecting);
+        f.Seconds(0.8f);
+        Assert.Equal(Destinations.MainMenu, f.Engine.FindFirst<StateHolder>()!.SceneForSelecting);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -173,7 +199,7 @@ public class TutorialControllerTests
     }
 
     [Fact]
-    public void A_voice_line_arriving_while_the_source_is_busy_waits_for_it_and_the_next_item_follows_the_busy_clips_length()
+    public void A_voice_line_arriving_while_the_source_is_busy_waits_for_it_and_is_shown_until_it_has_been_heard()
     {
         var f = Build();
         var voice = f.Engine.Find("Voice")!.GetComponent<Dropzone.Platform.Audio.AudioSource>()!;
@@ -189,10 +215,12 @@ public class TutorialControllerTests
         Assert.Equal("praise", f.Clip!.name);
         Assert.False(c.isCounting);
 
-        // the praise ends: the voice line starts, and the targets' move, scheduled after the praise's length, begins
+        // the praise ends and the 2 s line starts; the targets move once it has been heard
         f.Seconds(0.2f);
-        Assert.Equal("tutorial_voice_05", f.Clip!.name);
-        f.Seconds(0.6f);
+        Assert.Equal("door_open", f.Clip!.name);
+        f.Seconds(1.7f);
+        Assert.False(c.isCounting);
+        f.Seconds(0.8f);
         Assert.True(c.isCounting);
     }
 }

@@ -152,13 +152,13 @@ public class TutorialRingSpawnerTests
     }
 
     [Fact]
-    public void The_fourth_template_makes_every_miss_count_and_after_the_last_one_requests_are_ignored()
+    public void Every_template_keeps_the_allowance_and_after_the_last_one_requests_are_ignored()
     {
         var f = new Fixture(allowance: 15);
         for (var step = 1; step <= 4; step++)
         {
             f.Spawn();
-            Assert.Equal(step >= 3 ? 1 : 15, f.Spawner.failAllowance);
+            Assert.Equal(15, f.Spawner.failAllowance);
             Assert.Equal(500f - (30f + 10f * step), f.Spawner.currentRings!.Transform.Position.Y, 3);
             f.Judge(misses: 0);
             Assert.Equal(step + 1, f.Spawner.currentStep);
