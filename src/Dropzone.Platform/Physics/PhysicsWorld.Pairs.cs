@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ColliderState> _moving = new();
     private readonly HashSet<Arbiter> _seenArbiters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Arbiter> _arbiters = new();
     private Dictionary<ObjectPair, PairContact> _previous = new();
     private Dictionary<ObjectPair, PairContact> _current = new();
     private readonly List<PairContact> _order = new();
@@ -81,39 +82,53 @@ public sealed partial class PhysicsWorld
         _seenArbiters.Clear();
         foreach (var b in _bodies)
         {
+            // a body's contacts come in the order the broad phase met them, which its hash table decides
+            _arbiters.Clear();
             foreach (var arbiter in b.Body.Contacts)
-            {
-                if (!_seenArbiters.Add(arbiter)) continue;
-                ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & 0xF) == 0) continue;
-                if (!_byShape.TryGetValue(data.Key.Key1, out var s1) || !_byShape.TryGetValue(data.Key.Key2, out var s2)) continue;
-                // side A is the collider on Body1; Jitter2's normals point away from it
-                if (!ReferenceEquals(s1.Body, arbiter.Body1)) (s1, s2) = (s2, s1);
-                var key = new ObjectPair(SideObject(s1), SideObject(s2), false);
-                if (ReferenceEquals(key.A, key.B)) continue;
-                if (!_current.TryGetValue(key, out var pair))
-                {
-                    pair = new PairContact(key, s1.Collider, s2.Collider)
-                    {
-                        RelativeVelocity = VelocityBefore(s2) - VelocityBefore(s1),
-                    };
-                    Add(pair);
-                }
-                var flip = !ReferenceEquals(pair.Key.A, key.A);
-                var origin = arbiter.Body1.Position.ToV();
-                var impulse = Vector3.Zero;
-                for (var i = 0; i < 4; i++)
-                {
-                    if ((data.UsageMask & (1 << i)) == 0) continue;
-                    ref var c = ref ContactAt(ref data, i);
-                    var normal = -c.Normal.ToV();
-                    if (flip) normal = -normal;
-                    pair.Points.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), normal));
-                    impulse += normal * c.Impulse;
-                }
-                pair.ImpulseOnA += impulse;
-            }
+                if (_seenArbiters.Add(arbiter)) _arbiters.Add(arbiter);
+            _arbiters.Sort(ByShapes);
+            foreach (var arbiter in _arbiters) AddContact(arbiter);
         }
+    }
+
+    private void AddContact(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if ((data.UsageMask & 0xF) == 0) return;
+        if (!_byShape.TryGetValue(data.Key.Key1, out var s1) || !_byShape.TryGetValue(data.Key.Key2, out var s2)) return;
+        // side A is the collider on Body1; Jitter2's normals point away from it
+        if (!ReferenceEquals(s1.Body, arbiter.Body1)) (s1, s2) = (s2, s1);
+        var key = new ObjectPair(SideObject(s1), SideObject(s2), false);
+        if (ReferenceEquals(key.A, key.B)) return;
+        if (!_current.TryGetValue(key, out var pair))
+        {
+            pair = new PairContact(key, s1.Collider, s2.Collider)
+            {
+                RelativeVelocity = VelocityBefore(s2) - VelocityBefore(s1),
+            };
+            Add(pair);
+        }
+        var flip = !ReferenceEquals(pair.Key.A, key.A);
+        var origin = arbiter.Body1.Position.ToV();
+        var impulse = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1 << i)) == 0) continue;
+            ref var c = ref ContactAt(ref data, i);
+            var normal = -c.Normal.ToV();
+            if (flip) normal = -normal;
+            pair.Points.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), normal));
+            impulse += normal * c.Impulse;
+        }
+        pair.ImpulseOnA += impulse;
+    }
+
+    // shape ids grow in creation order, which the scene decides (their values do not)
+    private static int ByShapes(Arbiter a, Arbiter b)
+    {
+        var ka = a.Handle.Data.Key;
+        var kb = b.Handle.Data.Key;
+        return ka.Key1 != kb.Key1 ? ka.Key1.CompareTo(kb.Key1) : ka.Key2.CompareTo(kb.Key2);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int i)

@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             // geometry out of the broad phase's per-step bounding-box pass
             AllowDeactivation = true,
             SubstepCount = 1,
+            // otherwise contacts are solved in the broad phase's hash-table order, which follows Jitter2's
+            // process-wide shape ids: the same scene would move differently after other scenes or queries
+            SolveMode = SolveMode.Deterministic,
             Gravity = Jitter2.LinearMath.JVector.Zero,
         };
         var filter = new ContactFilter(this);
