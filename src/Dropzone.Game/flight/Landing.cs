@@ -83,14 +83,19 @@ public sealed class Landing : Component
         // frame, and a body left to the simulation would touch down on the shore as if it had landed there
         StopFollowing();
         StopFalling();
-        if (_rb is not null)
-        {
-            _rb.velocity = Vector3.Zero;
-            _rb.angularVelocity = Vector3.Zero;
-            _rb.isKinematic = true;
-        }
+        HoldBody();
         Transform.Position = safeSpot.Position;
         Transform.LocalEulerAngles = safeSpot.LocalEulerAngles;
+    }
+
+    /// <summary>
+    /// Ends the fall for good: the body's hands no longer steer or spin it, and no ripcord (nor the automatic
+    /// opening) opens a canopy; the handle and its cue go away. For a body on the ground, or under a lost canopy.
+    /// </summary>
+    public void StopFalling()
+    {
+        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
+        _pilot?.ripcordAnchor?.Object.SetActive(false);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -184,7 +189,12 @@ public sealed class Landing : Component
     {
         endingMenu?.SetActive(true);
         _endedOnGround = true;
-        if (!hold || _rb is null || _rb.isKinematic) return;
+        if (hold) HoldBody();
+    }
+
+    private void HoldBody()
+    {
+        if (_rb is null || _rb.isKinematic) return;
         _rb.velocity = Vector3.Zero;
         _rb.angularVelocity = Vector3.Zero;
         _rb.isKinematic = true;
@@ -204,13 +214,6 @@ public sealed class Landing : Component
     {
         var follow = GetComponent<FollowRotationAndPosition>();
         if (follow is not null) follow.Enabled = false;
-    }
-
-    // a body that came down without a canopy is not falling any more: its hands no longer steer or spin it, and
-    // no ripcord opens a canopy on the ground
-    private void StopFalling()
-    {
-        if (GetComponent<Freefall>() is { } fall) fall.Enabled = false;
     }
 
     private void LevelOut()

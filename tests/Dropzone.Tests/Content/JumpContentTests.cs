@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dropzone.Game;
 using Dropzone.Platform;
 using Dropzone.Platform.Input;
@@ -7,7 +8,7 @@ using Dropzone.Testing;
 namespace Dropzone.Tests.Content;
 
 /// <summary>What the real levels do around a jump played at the desktop: the helicopter's climb, the spin after
-/// the keys are let go, the canopy's low-altitude warnings.</summary>
+/// the keys are let go, the canopy's low-altitude warnings, a landing on a roof.</summary>
 public class JumpContentTests
 {
     private static (Player Player, Jumper Jump) Open(string scene, JumpType type, bool aad = true)
@@ -78,6 +79,30 @@ public class JumpContentTests
         Assert.Equal(new[] { 1, 2, 3 }, heard.Keys.Order());
         Assert.True(heard[1] < 274f && heard[2] < 183f && heard[3] < 91f && heard[3] > 80f,
             $"warnings at {string.Join(", ", heard.Select(h => $"{h.Key}: {h.Value:F0} m"))}");
+    }
+
+    [Fact]
+    public void A_canopy_flown_onto_a_roof_lands_there_and_the_jump_ends_on_the_roof()
+    {
+        var (player, jump) = Open("DarkCity", JumpType.BaseJump, aad: false);
+        player.Step();
+        var tower = player.Engine.Find("BaseBuilding")!.Transform.Position;
+        // a city roof well under the jump tower's, far enough off for the canopy to come down to it
+        float Off(Vector3 p) => Vector2.Distance(new(p.X, p.Z), new(tower.X, tower.Z));
+        var roof = player.Engine.FindAll<BoxCollider>()
+            .Where(c => c.SceneObject.Name == "Surface" && c.Transform.Parent?.Object.Name == "Body")
+            .Select(c => c.Transform.Position)
+            .Where(p => p.Y is > 30f and < 80f && Off(p) > 120f)
+            .OrderBy(Off)
+            .First();
+        Assert.True(jump.WalkOut());
+        Assert.True(jump.FallTo(tower.Y - 30f));
+        Assert.True(jump.PullRipcord());
+        Assert.True(jump.FlyTo(roof, seconds: 300), "no touchdown");
+        Assert.True(jump.AwaitEnding(), "no ending on the roof");
+        var body = jump.Pilot!.Transform.Position;
+        Assert.True(MathF.Abs(body.Y - roof.Y) < 0.5f, $"came down at {body}, not on the roof at {roof}");
+        Assert.False(player.Engine.FindFirst<LandingAudioDecider>()!.crashed, "a gentle roof landing judged a crash");
     }
 
     private static float Vector3Y(Rigidbody body) => body.angularVelocity.Y;
