@@ -23,6 +23,12 @@ internal sealed unsafe class CanvasDrawer
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly Font _font;
 
+    // a texel of the font's texture that is opaque white all round: plain images sample it instead of a white texture
+    // of their own, so labels and their backgrounds share one texture and the batch one draw (a software rasteriser
+    // pays dearly for every change of texture)
+    private Vector2? _white;
+    private bool _whiteSought;
+
     public CanvasDrawer(TextureCache textures)
     {
         _textures = textures;
@@ -63,6 +69,24 @@ internal sealed unsafe class CanvasDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    private Vector2? WhiteTexel()
+    {
+        if (_whiteSought) return _white;
+        _whiteSought = true;
+        var image = Raylib.LoadImageFromTexture(_font.Texture);
+        bool Solid(int x, int y) => Raylib.GetImageColor(image, x, y) is { R: 255, G: 255, B: 255, A: 255 };
+        for (var y = 1; y + 1 < image.Height && _white is null; y++)
+            for (var x = 1; x + 1 < image.Width; x++)
+                if (Solid(x - 1, y - 1) && Solid(x, y - 1) && Solid(x + 1, y - 1) && Solid(x - 1, y) && Solid(x, y) && Solid(x + 1, y)
+                    && Solid(x - 1, y + 1) && Solid(x, y + 1) && Solid(x + 1, y + 1))
+                {
+                    _white = new Vector2((x + 0.5f) / image.Width, (y + 0.5f) / image.Height);
+                    break;
+                }
+        Raylib.UnloadImage(image);
+        return _white;
+    }
+
     // how far from its pivot a graphic can reach, in metres
     private static float Reach(Graphic g)
     {
@@ -84,8 +108,14 @@ internal sealed unsafe class CanvasDrawer
             u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
             v0 = (float)sprite.Y / sprite.Texture.Height;
             v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+            Rlgl.SetTexture(_textures.Get(sprite.Texture).Id);
         }
-        Rlgl.SetTexture(_textures.Get(sprite?.Texture).Id);
+        else if (WhiteTexel() is { } white)
+        {
+            (u0, v0, u1, v1) = (white.X, white.Y, white.X, white.Y);
+            Rlgl.SetTexture(_font.Texture.Id);
+        }
+        else Rlgl.SetTexture(_textures.White.Id);
         var fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360) DrawRadial(image, r, c, (u0, v0, u1, v1));
         else
