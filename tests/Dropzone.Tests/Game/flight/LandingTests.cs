@@ -239,6 +239,42 @@ public class LandingTests
         Assert.False(follow.Enabled, "after the touchdown the body rode the stopped canopy again");
     }
 
+    // a bounce off a tilted touchdown: the touch, the body off the ground, then back on it so gently that no new
+    // contact comes
+    [Fact]
+    public void A_body_that_bounced_and_settled_back_on_the_ground_without_a_new_contact_lands()
+    {
+        var j = new Jump(10f, level: Level.Replace("\"tag\": \"ground\",", "\"tag\": \"ground\", \"layer\": \"Ground\","));
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        j.Release();
+        j.Frame();
+        Assert.False(j.Landing.landed);
+
+        // resting on the ground's top (-99.5)
+        j.Landing.Transform.Position = new Vector3(0f, -99.48f, 0f);
+        Assert.InRange(j.FramesUntil(() => j.Landing.landed, 5), 1, 5);
+        Assert.True(j.Landing.grounded);
+    }
+
+    [Fact]
+    public void A_body_whose_jump_ended_comes_to_rest_where_it_is_soon_after()
+    {
+        var j = new Jump();
+        var body = j.Landing.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        Assert.True(j.Ending.ActiveSelf);
+        // tumbling on off an edge it touched level
+        body.velocity = new Vector3(0f, 3f, 1f);
+        var frames = j.FramesUntil(() => body.isKinematic, 400);
+        Assert.InRange(frames, 2.4f * 90, 2.6f * 90);
+        Assert.Equal(Vector3.Zero, body.velocity);
+    }
+
     [Fact]
     public void A_body_held_tilted_still_ends_the_jump_once_levelling_has_had_eight_seconds()
     {
