@@ -89,6 +89,7 @@ public static class Playthrough
             CanopyBelowBody = jump.Pilot is { canopyDeployed: true, canopy: { } canopy } pilot
                 ? pilot.Transform.Position.Y - canopy.Transform.Position.Y
                 : null,
+            Wing = LandedWing(jump),
             ExitHeight = exitHeight,
             ExitSeconds = exitSeconds,
             OpeningHeight = watch.OpeningHeight,
@@ -146,6 +147,20 @@ public static class Playthrough
         if (jump.Landing is { blackedOut: true, safeSpot: { } safe } landing)
             return Vector3.Distance(landing.Transform.Position, safe.Position);
         return jump.SurfaceBelow() is { Water: false } s ? MathF.Abs(s.Distance) : null;
+    }
+
+    private static (float? Gap, float Ahead)? LandedWing(Jumper jump)
+    {
+        if (jump.Pilot is not { canopyDeployed: true, canopy: { ActiveInHierarchy: true } canopy } pilot) return null;
+        if (canopy.GetComponent<CanopyCollapse>() is not { Collapsed: true, wing: { } wing }) return null;
+        var ahead = Vector2.Distance(new Vector2(wing.Position.X, wing.Position.Z), new Vector2(pilot.Transform.Position.X, pilot.Transform.Position.Z));
+        foreach (var hit in jump.Engine.Physics.RaycastAll(wing.Position + 3f * Vector3.UnitY, -Vector3.UnitY, 100f))
+        {
+            var c = hit.collider;
+            if ((c.isTrigger && !c.CompareTag("Water")) || c.Transform.IsChildOf(pilot.Transform) || c.Transform.IsChildOf(canopy.Transform)) continue;
+            return (hit.distance - 3f, ahead);
+        }
+        return (null, ahead);
     }
 
     private static float GroundLevel(Engine engine) => engine.FindWithTag("GroundLevel")?.Transform.Position.Y ?? 0f;

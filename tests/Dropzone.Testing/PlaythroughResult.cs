@@ -32,6 +32,12 @@ public sealed record PlaythroughResult
     /// </summary>
     public float? CanopyBelowBody { get; init; }
 
+    /// <summary>
+    /// Where the landed canopy's wing lies once the ending shows: metres above what is under it (a solid or the
+    /// water's surface; null over nothing) and metres ahead of the body; null when no canopy came down with the body.
+    /// </summary>
+    public (float? Gap, float Ahead)? Wing { get; init; }
+
     /// <summary>How far the body moved in the second after the ending showed, metres.</summary>
     public float Drift { get; init; }
 

@@ -5,7 +5,7 @@ namespace Dropzone.Game;
 
 /// <summary>
 /// The ends of the body's ride under the open canopy, beside <see cref="Landing"/> on the body: at the touchdown the
-/// canopy stops where it is (never lower than the body); a let-go over a roof's edge that found no ground after all
+/// canopy stops where it is (never lower than the body) and its wing comes down ahead; a let-go over a roof's edge that found no ground after all
 /// is taken back; a canopy caught on a roof or a wall collapses and is lost, so the body under it falls as without
 /// one.
 /// </summary>
@@ -29,8 +29,8 @@ public sealed class CanopyRide : Component
     }
 
     /// <summary>
-    /// Stops the open canopy: left to its flight model after the touchdown it sails on and tips over, which puts its
-    /// origin (the body's anchor, 9 m under the wing) below the ground or down into the sea.
+    /// Stops the open canopy and lets its wing come down: left to its flight model after the touchdown it sails on and
+    /// tips over, which puts its origin (the body's anchor, 9 m under the wing) below the ground or down into the sea.
     /// </summary>
     public void Settle()
     {
@@ -43,6 +43,7 @@ public sealed class CanopyRide : Component
         }
         var p = canopy.Transform.Position;
         if (p.Y < Transform.Position.Y) canopy.Transform.Position = p with { Y = Transform.Position.Y };
+        canopy.GetComponent<CanopyCollapse>()?.Collapse(Transform);
     }
 
     // late, after the frame's routines: the landing sounds judge the canopy's speed at the touch before it stops

@@ -19,6 +19,9 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
     private const float TargetReach = 60f;
     private const float RestGap = 0.5f;
     private const float RestDrift = 0.1f;
+    // the landed wing lies flat on what is ahead of the body, within the length of its lines
+    private const float WingGap = 0.6f;
+    private const float WingReach = 7f;
     // the bound of game time from the exit: the fall, the canopy ride, the ending
     private const double EndingWait = 30;
     private const float FreefallSpeed = 40f;
@@ -63,6 +66,9 @@ public abstract class PlaythroughTests<TLevel> where TLevel : Level, new()
         // after a water landing the canopy stays on the water and the body stands on the shore
         if (r.Judged != Judgement.Water)
             Assert.True(r.CanopyBelowBody is null or <= RestGap, $"the canopy ended {r.CanopyBelowBody} m below the body:\n{story}");
+        if (r.Judged == Judgement.Landing && r.CanopyBelowBody is not null)
+            Assert.True(r.Wing is ({ } gap, var ahead) && gap is >= 0f and <= WingGap && ahead <= WingReach,
+                $"the landed wing lies at {r.Wing?.ToString() ?? "none: it never came down"} (metres over what is under it, ahead of the body):\n{story}");
         var bound = Bound(r);
         Assert.True(r.GameSeconds <= bound, $"the ending came after {r.GameSeconds:F0} s, more than the {bound:F0} s the jump needs:\n{story}");
         if (plan is JumpPlan.PullAndSteer or JumpPlan.LateExitPullAtCue && r.Target is { } target && r.Touchdown is { } down)
