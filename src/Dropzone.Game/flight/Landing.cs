@@ -166,7 +166,7 @@ public sealed class Landing : Component
         var longDown = grounded && Time.TimeAsDouble - _firstTouchdown >= EndAfter;
         if (landed && level) EndOnTheGround(hold: false);
         else if (longDown) EndOnTheGround(hold: true);
-        if (Time.TimeAsDouble - _endedAt >= RestAfter) HoldBody();
+
 
         if (blackedOut)
         {
@@ -186,6 +186,8 @@ public sealed class Landing : Component
             Engine.Log.Info("Applied force right before land");
             Engine.Log.Info("Ground");
         }
+        // once it is back on the ground, not in mid-tumble
+        if (GroundBelow && Time.TimeAsDouble - _endedAt >= RestAfter) HoldBody();
         // a body that bounced off the ground and settled back onto it too gently for a new contact lies on it all the
         // same: without this an armed landing that bounced could wait for ever
         if (landing && !grounded && GroundBelow && _rb is { } body && body.velocity.LengthSquared() < RestingSpeed * RestingSpeed) Touch();

@@ -19,6 +19,9 @@ public class LandingTests
            {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}}]}]
         """;
 
+    // the ground on the layer the landing's ray looks for
+    private static readonly string OnGroundLayer = Level.Replace("\"tag\": \"ground\",", "\"tag\": \"ground\", \"layer\": \"Ground\",");
+
     // the body rides an open canopy on its follower, as it does from the deployment to the touchdown
     private const string UnderCanopy = """
         [{"name": "Ground", "tag": "ground", "position": [0, -100, 0], "components": [{"type": "BoxCollider", "size": [100, 1, 100]}]},
@@ -244,7 +247,7 @@ public class LandingTests
     [Fact]
     public void A_body_that_bounced_and_settled_back_on_the_ground_without_a_new_contact_lands()
     {
-        var j = new Jump(10f, level: Level.Replace("\"tag\": \"ground\",", "\"tag\": \"ground\", \"layer\": \"Ground\","));
+        var j = new Jump(10f, level: OnGroundLayer);
         j.Landing.Landed();
         j.Touch();
         j.Frame();
@@ -259,19 +262,21 @@ public class LandingTests
     }
 
     [Fact]
-    public void A_body_whose_jump_ended_comes_to_rest_where_it_is_soon_after()
+    public void A_body_whose_jump_ended_comes_to_rest_on_the_ground_soon_after()
     {
-        var j = new Jump();
+        var j = new Jump(level: OnGroundLayer);
         var body = j.Landing.GetComponent<Rigidbody>()!;
         body.isKinematic = false;
         j.Landing.Landed();
         j.Touch();
         j.Frame();
         Assert.True(j.Ending.ActiveSelf);
-        // tumbling on off an edge it touched level
+        // tumbling on off an edge it touched level, in the air past the wait
         body.velocity = new Vector3(0f, 3f, 1f);
-        var frames = j.FramesUntil(() => body.isKinematic, 400);
-        Assert.InRange(frames, 2.4f * 90, 2.6f * 90);
+        Assert.Equal(-1, j.FramesUntil(() => body.isKinematic, 300));
+        // and back down on the ground's top (-99.5)
+        j.Landing.Transform.Position = new Vector3(0f, -99.48f, 0f);
+        Assert.Equal(1, j.FramesUntil(() => body.isKinematic, 5));
         Assert.Equal(Vector3.Zero, body.velocity);
     }
 
