@@ -21,6 +21,12 @@ public sealed class FlightFigures
     /// <summary>Vertical speed 1, 2, ... 12 s after the exit (index 0 is 1 s).</summary>
     public float[] FallSpeed { get; } = new float[12];
 
+    /// <summary>
+    /// Speed through the air 1, 2, ... 12 s after the exit (index 0 is 1 s): the whole speed, the falling body feels
+    /// no wind.
+    /// </summary>
+    public float[] AirSpeed { get; } = new float[12];
+
     /// <summary>Height lost 1, 2, ... 12 s after the exit (index 0 is 1 s).</summary>
     public float[] FallDistance { get; } = new float[12];
 

@@ -22,9 +22,10 @@ public sealed class MeasuredJump
     private Vector3 _velocity;
     private Vector3 _acceleration;
 
-    public MeasuredJump(int difficulty, string scene = "Stadium_Night")
+    public MeasuredJump(int difficulty, string scene = "Stadium_Night", JumpType vehicle = JumpType.Airplane)
     {
         var settings = SettingsStore.InMemory();
+        SettingKeys.JumpTypeButton.Write(settings, (int)vehicle);
         SettingKeys.Vibration.Write(settings, true);
         // the pull heights are the measurement's to choose
         SettingKeys.AAD.Write(settings, false);
@@ -98,6 +99,7 @@ public sealed class MeasuredJump
             speeds.Add(-_velocity.Y);
             if (i % Seconds != 0 || i / Seconds > Figures.FallSpeed.Length) continue;
             Figures.FallSpeed[i / Seconds - 1] = -_velocity.Y;
+            Figures.AirSpeed[i / Seconds - 1] = _velocity.Length();
             Figures.FallDistance[i / Seconds - 1] = exitHeight - _position.Y;
         }
         Figures.TerminalSpeed = speeds.Skip(speeds.Count - 5 * Seconds).Average();

@@ -30,5 +30,15 @@ internal readonly record struct Aabb(Vector3 Min, Vector3 Max)
         return d.Length();
     }
 
+    /// <summary>Distance from a point inside the box to its nearest face (0 for a point outside).</summary>
+    public float DepthInside(Vector3 p)
+    {
+        var d = Vector3.Min(p - Min, Max - p);
+        return MathF.Max(0f, MathF.Min(d.X, MathF.Min(d.Y, d.Z)));
+    }
+
+    /// <summary>Straight-line distance from a point to the farthest corner of the box.</summary>
+    public float FarthestFrom(Vector3 p) => Vector3.Max(Vector3.Abs(p - Min), Vector3.Abs(Max - p)).Length();
+
     private static Vector3 Abs(float x, float y, float z) => new(MathF.Abs(x), MathF.Abs(y), MathF.Abs(z));
 }

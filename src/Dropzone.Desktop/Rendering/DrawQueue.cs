@@ -62,9 +62,13 @@ internal sealed class DrawQueue
         {
             if (!r.IsActiveAndEnabled) continue;
             var pose = PoseOf(r);
-            // near to far by the nearest point: a ground under the eye sorts by its height below, not as "around the eye"
             var nearest = pose is null ? 0f : pose.Bounds.DistanceTo(volume.Eye);
             if (pose is null || pose.Empty || !Visible(pose.Bounds, nearest, volume, lighting)) continue;
+            // near to far by the nearest point: a ground under the eye sorts by its height below, not as "around the
+            // eye"; a box around the eye (a building whose roof the eye stands on) by its nearest face, so the
+            // cabin or elevator inside it is drawn first and hides it, instead of being shaded over it
+            var sortDistance = nearest > 0f ? nearest : pose.Bounds.DepthInside(volume.Eye);
+            var fog = lighting.FogFor(pose.Bounds.FarthestFrom(volume.Eye));
             var (nearDepth, farDepth) = volume.DepthRange(pose.Bounds);
             var distance = (pose.Bounds.Centre - volume.Eye).Length();
             var lights = lighting.LightsReaching(pose.Bounds);
@@ -81,7 +85,7 @@ internal sealed class DrawQueue
                 var item = new DrawItem
                 {
                     Pieces = subMeshes[s], Material = m, Pose = pose, Alpha = alpha, NearDepth = nearDepth, FarDepth = farDepth,
-                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m, lights), Lights = lights, MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order++,
+                    Distance = distance, Variant = SurfaceDrawer.VariantOf(m, lights, fog), Lights = lights, MaterialKey = RuntimeHelpers.GetHashCode(m), Order = order++,
                 };
                 if (m.IsOverlay)
                 {
@@ -92,7 +96,7 @@ internal sealed class DrawQueue
                 Deepest = MathF.Max(Deepest, farDepth);
                 if (opaque)
                 {
-                    item.Bucket = DepthBand(nearest);
+                    item.Bucket = DepthBand(sortDistance);
                     Opaque.Add(item);
                 }
                 else

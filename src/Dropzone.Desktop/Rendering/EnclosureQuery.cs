@@ -7,7 +7,9 @@ namespace Dropzone.Desktop.Rendering;
 /// shut), so that nothing of the far pass can show: after the near surfaces, a picture-filling quad at the split is
 /// depth-tested inside an occlusion query with no colour or depth written. The answer is read a frame or two later,
 /// when the rasteriser has it, and until then the far pass is drawn: a door that opens shows the world a frame late
-/// at most. Where occlusion queries cannot be had, the far pass is always drawn.
+/// at most. The quad costs a depth test in every pixel, so while the far pass shows it is asked only now and then:
+/// stepping into a cabin may draw the world behind its walls for a few more frames. Where occlusion queries cannot
+/// be had, the far pass is always drawn.
 /// </summary>
 internal sealed unsafe class EnclosureQuery : IDisposable
 {
@@ -15,6 +17,9 @@ internal sealed unsafe class EnclosureQuery : IDisposable
     private const uint QueryResult = 0x8866;
     private const uint QueryResultAvailable = 0x8867;
     private const int Ring = 3;
+
+    // frames between questions while the far pass shows (a sixth of a second at 90 frames a second)
+    private const int AskEvery = 15;
 
     private const string VertexSource = """
         #version 330
@@ -37,6 +42,7 @@ internal sealed unsafe class EnclosureQuery : IDisposable
     private readonly bool[] _pending = new bool[Ring];
     private readonly Shader _shader;
     private int _next;
+    private int _sinceAsked = AskEvery;
 
     public EnclosureQuery()
     {
@@ -56,13 +62,15 @@ internal sealed unsafe class EnclosureQuery : IDisposable
     /// <summary>The last answer read: the near pass covered every pixel, so the far pass can be left out.</summary>
     public bool FarHidden { get; private set; }
 
-    /// <summary>Takes in any answers that have come, then asks again about the near pass just drawn.</summary>
+    /// <summary>Takes in any answers that have come, then asks again about the near pass just drawn when it is time to.</summary>
     public void Ask()
     {
         if (!Available) return;
         Collect();
+        if (!FarHidden && ++_sinceAsked < AskEvery) return;
         var q = _next;
         if (_pending[q]) return;
+        _sinceAsked = 0;
         _next = (_next + 1) % Ring;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -82,6 +90,7 @@ internal sealed unsafe class EnclosureQuery : IDisposable
     {
         Collect();
         FarHidden = false;
+        _sinceAsked = AskEvery;
     }
 
     public void Dispose()

@@ -41,6 +41,12 @@ internal sealed class FrameLighting
         _ => 1f,
     };
 
+    /// <summary>
+    /// The kind of fog to shade on a surface whose farthest point is <paramref name="farthest"/> away: none when
+    /// the fog there takes less than half a step of an 8-bit colour (inside a cabin, under a linear fog's start).
+    /// </summary>
+    public int FogFor(float farthest) => FogMode != 0 && Visibility(farthest) < 1f - 1f / 512f ? FogMode : 0;
+
     /// <summary>Light reaching an upward-facing surface from ambient and the directional light.</summary>
     public Vector3 OnUpwardSurface => Ambient + LightColor * MathF.Max(-LightDirection.Y, 0f);
 

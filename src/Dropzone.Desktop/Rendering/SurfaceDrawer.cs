@@ -18,7 +18,6 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
     private readonly TextureCache _textures;
     private FrameLighting? _lighting;
     private long _frame;
-    private int _fogKey;
     private Matrix4x4 _viewProjection;
     private int _shaderKey;
     private uint _texture;
@@ -31,17 +30,16 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
 
     /// <summary>
     /// What a surface asks of the shader: bit 0 lit, bit 1 textured, bits 2-4 the number of point lights that reach
-    /// it (lit surfaces only).
+    /// it (lit surfaces only), bits 5-6 the kind of fog (<see cref="FrameLighting.FogMode"/>).
     /// </summary>
-    public static int VariantOf(Material m, int lights) =>
-        (m.mainTexture is null ? 0 : 2) + (m.unlit ? 0 : 1 + (BitOperations.PopCount((uint)lights) << 2));
+    public static int VariantOf(Material m, int lights, int fogMode) =>
+        (m.mainTexture is null ? 0 : 2) + (m.unlit ? 0 : 1 + (BitOperations.PopCount((uint)lights) << 2)) + (fogMode << 5);
 
     /// <summary>The frame's lights and fog, uploaded to each program when it is first used this frame.</summary>
     public void BeginFrame(FrameLighting lighting)
     {
         _lighting = lighting;
         _frame++;
-        _fogKey = lighting.FogMode << 5;
     }
 
     /// <summary>Starts a run of items under the current raylib camera and clip planes.</summary>
@@ -59,7 +57,7 @@ internal sealed unsafe class SurfaceDrawer : IDisposable
     {
         var m = item.Material!;
         var pose = item.Pose!;
-        var key = item.Variant | _fogKey;
+        var key = item.Variant;
         var shader = ShaderFor(key);
         if (key != _shaderKey)
         {

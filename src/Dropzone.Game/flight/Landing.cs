@@ -19,6 +19,10 @@ public sealed class Landing : Component
     // seconds after the first touchdown by which a body still touching the ground ends the jump however it lies:
     // the wait and then levelling enough for 2% a frame to bring 90 degrees within the tolerance at 50 frames a second
     private const float EndAfter = 11f;
+    // a body whose jump has ended comes to rest this long after: a slide has run out by then, and a body that
+    // touched a roof's edge level and tumbled on does not roll about under the ending menu
+    private const float RestAfter = 2.5f;
+    private const float RestingSpeed = 0.2f;
     private const float FadeInRate = 0.05f;
     private const float FadeOutRate = 0.2f;
     private const float _rbSpeedThreshold = 0.25f;
@@ -46,6 +50,7 @@ public sealed class Landing : Component
     private int layerGround;
     private double? _firstTouchdown;
     private bool _endedOnGround;
+    private double? _endedAt;
 
     protected override void OnStart()
     {
@@ -100,7 +105,11 @@ public sealed class Landing : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.Tag != GroundTag) return;
+        if (collision.SceneObject.Tag == GroundTag) Touch();
+    }
+
+    private void Touch()
+    {
         grounded = true;
         TutorialController.Instance?.EndTutorial();
     }
@@ -158,6 +167,7 @@ public sealed class Landing : Component
         if (landed && level) EndOnTheGround(hold: false);
         else if (longDown) EndOnTheGround(hold: true);
 
+
         if (blackedOut)
         {
             var c = Color.LerpUnclamped(BlockerColor(), Color.Clear, FadeInRate);
@@ -176,6 +186,11 @@ public sealed class Landing : Component
             Engine.Log.Info("Applied force right before land");
             Engine.Log.Info("Ground");
         }
+        // once it is back on the ground, not in mid-tumble
+        if (GroundBelow && Time.TimeAsDouble - _endedAt >= RestAfter) HoldBody();
+        // a body that bounced off the ground and settled back onto it too gently for a new contact lies on it all the
+        // same: without this an armed landing that bounced could wait for ever
+        if (landing && !grounded && GroundBelow && _rb is { } body && body.velocity.LengthSquared() < RestingSpeed * RestingSpeed) Touch();
 
         if (_pilot is { canopyDeployed: true } && _rb is not null)
         {
@@ -189,6 +204,7 @@ public sealed class Landing : Component
     {
         endingMenu?.SetActive(true);
         _endedOnGround = true;
+        _endedAt ??= Time.TimeAsDouble;
         if (hold) HoldBody();
     }
 

@@ -4,8 +4,9 @@ using Dropzone.Platform;
 namespace Dropzone.Game;
 
 /// <summary>
-/// Flies the jump vehicle toward <see cref="endPoint"/>, counts down the time left to jump and reloads the scene
-/// when it runs out before the exit. One per scene: a later copy destroys its own object.
+/// Flies the jump vehicle in a straight line toward <see cref="endPoint"/> at <see cref="flySpeed"/> (set per vehicle
+/// by <see cref="VehicleSpeed"/>), counts down the time left to jump and reloads the scene when it runs out before
+/// the exit. One per scene: a later copy destroys its own object.
 /// </summary>
 public class PlaneController : Component
 {
@@ -40,7 +41,8 @@ public class PlaneController : Component
         {
             // a zero distance is flown at once; dividing by it could give 0/0
             elapsedTime += dist > 0f ? dt * flySpeed / dist : float.PositiveInfinity;
-            Transform.Position = MathUtil.Slerp(startPoint, endPoint, elapsedTime);
+            // a straight line: turning the start about the world's origin toward the end climbed 3-6 m/s at the exit
+            Transform.Position = MathUtil.Lerp(startPoint, endPoint, elapsedTime);
         }
         flyWaitTime -= dt;
         if (flyWaitTime <= 0f && !Jumped) ReloadScene();

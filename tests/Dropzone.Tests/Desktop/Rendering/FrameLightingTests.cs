@@ -42,4 +42,20 @@ public class FrameLightingTests
         lighting.Gather(e.Render, Vector3.Zero);
         Assert.Equal(visible, lighting.Visibility(distance), 3);
     }
+
+    [Theory]
+    [InlineData("Linear", 20f, 0)]          // short of the fog's start: nothing to shade
+    [InlineData("Linear", 20.5f, 1)]        // just past it
+    [InlineData("Exponential", 0.1f, 0)]    // a thousandth taken: under half an 8-bit step
+    [InlineData("Exponential", 0.5f, 2)]
+    public void Fog_is_shaded_only_where_it_changes_the_picture(string mode, float farthest, int fogShaded)
+    {
+        var e = TestEngine.FromScene($$"""
+            [ { "name": "S", "components": [ { "type": "RenderSettings", "fogEnabled": true, "fogMode": "{{mode}}",
+                "fogStart": 20, "fogEnd": 100, "fogDensity": 0.01 } ] } ]
+            """);
+        var lighting = new FrameLighting();
+        lighting.Gather(e.Render, Vector3.Zero);
+        Assert.Equal(fogShaded, lighting.FogFor(farthest));
+    }
 }

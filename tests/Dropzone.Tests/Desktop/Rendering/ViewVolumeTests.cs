@@ -45,4 +45,18 @@ public class ViewVolumeTests
         Assert.Equal(-half, box.Min.Z, 4);
         Assert.Equal((-0.5f, 0.5f), (box.Min.Y, box.Max.Y));
     }
+
+    [Theory]
+    [InlineData(0, 1, 0, 0, 1, 14.457f)]     // inside, nearer the roof than any wall: the roof's distance
+    [InlineData(9, 0, 0, 0, 1, 21.564f)]     // inside beside a wall
+    [InlineData(0, 5, 0, 3, 0, 15.780f)]     // above the roof: outside, nothing inside
+    public void A_box_tells_how_deep_a_point_is_inside_it_and_how_far_its_farthest_corner_is(float x, float y, float z, float outside, float inside, float farthest)
+    {
+        // a tower 20 wide and 4 high standing on the ground, the point at (x, y, z)
+        var box = new Aabb(new Vector3(-10, -2, -10), new Vector3(10, 2, 10));
+        var p = new Vector3(x, y, z);
+        Assert.Equal(outside, box.DistanceTo(p), 3);
+        Assert.Equal(inside, box.DepthInside(p), 3);
+        Assert.Equal(farthest, box.FarthestFrom(p), 2);
+    }
 }

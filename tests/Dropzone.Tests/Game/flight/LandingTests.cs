@@ -19,6 +19,9 @@ public class LandingTests
            {"type": "Landing", "endingMenu": {"ref": "Ending"}, "visionBlocker": {"ref": "visionblockersphere"}, "safeSpot": {"ref": "Safe"}}]}]
         """;
 
+    // the ground on the layer the landing's ray looks for
+    private static readonly string OnGroundLayer = Level.Replace("\"tag\": \"ground\",", "\"tag\": \"ground\", \"layer\": \"Ground\",");
+
     // the body rides an open canopy on its follower, as it does from the deployment to the touchdown
     private const string UnderCanopy = """
         [{"name": "Ground", "tag": "ground", "position": [0, -100, 0], "components": [{"type": "BoxCollider", "size": [100, 1, 100]}]},
@@ -237,6 +240,44 @@ public class LandingTests
         j.Release();
         for (var i = 0; i < 5; i++) j.Frame();
         Assert.False(follow.Enabled, "after the touchdown the body rode the stopped canopy again");
+    }
+
+    // a bounce off a tilted touchdown: the touch, the body off the ground, then back on it so gently that no new
+    // contact comes
+    [Fact]
+    public void A_body_that_bounced_and_settled_back_on_the_ground_without_a_new_contact_lands()
+    {
+        var j = new Jump(10f, level: OnGroundLayer);
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        j.Release();
+        j.Frame();
+        Assert.False(j.Landing.landed);
+
+        // resting on the ground's top (-99.5)
+        j.Landing.Transform.Position = new Vector3(0f, -99.48f, 0f);
+        Assert.InRange(j.FramesUntil(() => j.Landing.landed, 5), 1, 5);
+        Assert.True(j.Landing.grounded);
+    }
+
+    [Fact]
+    public void A_body_whose_jump_ended_comes_to_rest_on_the_ground_soon_after()
+    {
+        var j = new Jump(level: OnGroundLayer);
+        var body = j.Landing.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        j.Landing.Landed();
+        j.Touch();
+        j.Frame();
+        Assert.True(j.Ending.ActiveSelf);
+        // tumbling on off an edge it touched level, in the air past the wait
+        body.velocity = new Vector3(0f, 3f, 1f);
+        Assert.Equal(-1, j.FramesUntil(() => body.isKinematic, 300));
+        // and back down on the ground's top (-99.5)
+        j.Landing.Transform.Position = new Vector3(0f, -99.48f, 0f);
+        Assert.Equal(1, j.FramesUntil(() => body.isKinematic, 5));
+        Assert.Equal(Vector3.Zero, body.velocity);
     }
 
     [Fact]

@@ -34,6 +34,49 @@ public class RealJumpTests
     }
 
     [Fact]
+    public void A_hands_off_fall_from_the_aircraft_on_its_jump_run_starts_at_its_airspeed_and_builds_up_like_a_real_exit()
+    {
+        var jump = new MeasuredJump(0);
+        jump.Exit();
+        jump.Freefall();
+        var f = jump.Figures;
+
+        // the jump run: level, at 30-40 m/s; the body leaves with it
+        Assert.InRange(f.ExitCarrySpeed, 30f, 40f);
+        Assert.InRange(f.ExitClimb, -0.5f, 0.5f);
+        // the relative wind: the aircraft's at first, eased off by the air, then the fall's own
+        Assert.InRange(f.AirSpeed[0], 29f, 38f);
+        Assert.InRange(f.AirSpeed[2], 32f, 40f);
+        Assert.InRange(f.AirSpeed[4], 38f, 46f);
+        Assert.InRange(f.AirSpeed[9], 50f, 56f);
+        Assert.InRange(f.FallDistance[0], 4f, 6f);
+        Assert.InRange(f.FallDistance[9], 325f, 360f);
+        Assert.InRange(f.TerminalSpeed, 50f, 58f);
+    }
+
+    // the carrier's speed at the exit, which the body takes with it: a jump run, a near hover, a drift
+    [Theory]
+    [InlineData(JumpType.Airplane, 30f, 40f)]
+    [InlineData(JumpType.Helicopter, 0f, 10f)]
+    [InlineData(JumpType.Balloon, 0f, 2f)]
+    public void Each_vehicle_flies_level_at_its_own_speed_and_the_body_leaves_with_it(JumpType vehicle, float slowest, float fastest)
+    {
+        var jump = new MeasuredJump(0, vehicle: vehicle);
+        var carrier = PlaneController.Live(jump.Player.Engine)!.Transform;
+        jump.Player.Run(1);
+        var from = carrier.Position;
+        jump.Player.Run(1);
+        var flown = carrier.Position - from;
+        jump.Exit();
+        var carried = jump.Jumper.Pilot!.rb!.velocity;
+
+        Assert.InRange(new Vector2(flown.X, flown.Z).Length(), slowest, fastest);
+        Assert.InRange(flown.Y, -0.05f, 0.05f);
+        Assert.InRange(new Vector2(carried.X, carried.Z).Length(), slowest, fastest);
+        Assert.InRange(carried.Y, -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void The_body_leaves_the_aircraft_with_its_speed_and_falls_behind_it()
     {
         var jump = new MeasuredJump(0);
@@ -44,8 +87,8 @@ public class RealJumpTests
         var apart = pilot.Transform.Position - vehicle.Position;
         jump.Player.Run(5);
 
-        // the aircraft flies its 30 m/s; the body starts with them and the air takes them off it
-        Assert.InRange(carried.Length(), 25f, 35f);
+        // the aircraft flies its 35 m/s; the body starts with them and the air takes them off it
+        Assert.InRange(carried.Length(), 30f, 40f);
         var behind = pilot.Transform.Position - vehicle.Position;
         Assert.True(behind.Z - apart.Z > 20f, $"the body is {behind} from the aircraft 5 s after the exit, {apart} at it");
         Assert.InRange(behind.Y, -130f, -80f);

@@ -25,7 +25,8 @@ public class StadiumJumpTests
         var pilot = e.FindFirst<Pilot>()!;
         var freefall = e.FindFirst<Freefall>()!;
         Assert.True(pilot.grounded);
-        Assert.True(pilot.Transform.Position.Y > 5000f);
+        // aboard, on the jump run at 5,000 m
+        Assert.InRange(pilot.Transform.Position.Y, 4999f, 5003f);
         Assert.Equal(-9.81f, e.Physics.Gravity.Y);
         Assert.True(e.Find("JumpVehicle/Airplane")!.ActiveSelf);
 
