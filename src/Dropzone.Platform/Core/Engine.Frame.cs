@@ -78,6 +78,11 @@ public sealed partial class Engine
 
     internal int HierarchyVersion => _hierarchyVersion;
 
+    /// <summary>Rises whenever any transform is written with a new pose; a query that saw the same count can trust the poses it synced.</summary>
+    internal long PoseChanges { get; private set; }
+
+    internal void MarkPoseChanged() => PoseChanges++;
+
     private void ForEach(Entry entry, Action<Component> call, string name)
     {
         var list = Ordered()[Slot(entry)];

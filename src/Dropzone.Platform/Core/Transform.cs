@@ -28,25 +28,44 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform Root => _parent?.Root ?? this;
 
-    /// <summary>Rises on every change of this pose or of an ancestor's; physics uses it to spot teleports.</summary>
+    /// <summary>
+    /// Rises on every change of this pose or of an ancestor's; physics uses it to spot teleports. Writing the value
+    /// a pose already has is no change (an animation holding a door shut writes it every frame).
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == _localRotation) return;
+            _localRotation = normalized;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Local Euler angles in degrees (z, then x, then y), read back in [0, 360).</summary>
@@ -106,9 +125,11 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var normalized = Quaternion.Normalize(rotation);
+        if (position == _localPosition && normalized == _localRotation) return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        _localRotation = normalized;
+        Changed();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -216,7 +237,7 @@ public sealed class Transform
             _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
-        MarkDirty();
+        Changed();
         Object.OnParentChanged();
     }
 
@@ -273,6 +294,12 @@ public sealed class Transform
     {
         _parent = parent;
         parent._children.Add(this);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Object.Engine.MarkPoseChanged();
         MarkDirty();
     }
 

@@ -32,17 +32,13 @@ public static class Perlin
 
     private static float Lerp(float t, float a, float b) => a + t * (b - a);
 
-    private static float Gradient(int hash, float x, float y) => (hash & 7) switch
-    {
-        0 => x + y,
-        1 => -x + y,
-        2 => x - y,
-        3 => -x - y,
-        4 => x,
-        5 => -x,
-        6 => y,
-        _ => -y,
-    };
+    // the eight gradients (1, 1), (-1, 1), (1, -1), (-1, -1), (1, 0), (-1, 0), (0, 1), (0, -1) as factors of x and
+    // y: a table instead of a branch on the hash, which the processor cannot foretell
+    private static float Gradient(int hash, float x, float y) => GradientX[hash & 7] * x + GradientY[hash & 7] * y;
+
+    private static ReadOnlySpan<float> GradientX => [1f, -1f, 1f, -1f, 1f, -1f, 0f, 0f];
+
+    private static ReadOnlySpan<float> GradientY => [1f, 1f, -1f, -1f, 0f, 0f, 1f, -1f];
 
     /// <summary>A fixed shuffle of 0..255; compiled into the assembly's read-only data.</summary>
     internal static ReadOnlySpan<byte> Permutation =>

@@ -5,23 +5,36 @@ namespace Dropzone.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Brings the Jitter2 shapes in line with the colliders: owners, shape data and static poses.</summary>
     /// <summary>Bumped by every change of a collider's or a body's shape data.</summary>
     internal int ShapeChanges;
 
     private int _seenShapeChanges = -1;
+    private long _seenPoseChanges = -1;
+    private readonly List<ColliderState> _meshColliders = new();
 
+    /// <summary>Brings the Jitter2 shapes in line with the colliders: owners, shape data and static poses.</summary>
     private void SyncColliders()
     {
+        var reattached = false;
         if (_attachmentDirty || _seenHierarchyVersion != Engine.HierarchyVersion)
         {
             _attachmentDirty = false;
             _seenHierarchyVersion = Engine.HierarchyVersion;
             foreach (var c in _colliders) Attach(c, FindOwner(c.Collider));
+            reattached = true;
         }
-        // every query syncs first, so a sync with no shape changed since the last one only looks at poses
+        // every query syncs first, so a sync with no shape changed since the last one only looks at poses, and one
+        // with no pose written anywhere either only at the mesh colliders (their meshes' edits reach no counter)
         var shapesChanged = _seenShapeChanges != ShapeChanges;
         _seenShapeChanges = ShapeChanges;
+        var posesChanged = reattached || _seenPoseChanges != Engine.PoseChanges;
+        _seenPoseChanges = Engine.PoseChanges;
+        if (!shapesChanged && !posesChanged)
+        {
+            foreach (var c in _meshColliders)
+                if (c.NeedsRebuildCheap()) UpdateShapes(c);
+            return;
+        }
         foreach (var c in _colliders)
         {
             var t = c.Collider.Transform;

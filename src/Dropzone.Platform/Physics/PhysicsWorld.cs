@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var state = new ColliderState(collider);
         collider.State = state;
         _colliders.Add(state);
+        if (state.IsMesh) _meshColliders.Add(state);
         _attachmentDirty = true;
     }
 
@@ -71,6 +72,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         collider.State = null;
         Detach(state);
         _colliders.Remove(state);
+        if (state.IsMesh) _meshColliders.Remove(state);
     }
 
     internal void Register(Rigidbody rigidbody)
