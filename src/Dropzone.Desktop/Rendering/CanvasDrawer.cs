@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dropzone.Platform;
 using Dropzone.Platform.UI;
 using Raylib_cs;
@@ -19,7 +20,14 @@ internal sealed unsafe class CanvasDrawer
 
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new();
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly Font _font;
+
+    // a texel of the font's texture that is opaque white all round: plain images sample it instead of a white texture
+    // of their own, so labels and their backgrounds share one texture and the batch one draw (a software rasteriser
+    // pays dearly for every change of texture)
+    private Vector2? _white;
+    private bool _whiteSought;
 
     public CanvasDrawer(TextureCache textures)
     {
@@ -61,6 +69,24 @@ internal sealed unsafe class CanvasDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    private Vector2? WhiteTexel()
+    {
+        if (_whiteSought) return _white;
+        _whiteSought = true;
+        var image = Raylib.LoadImageFromTexture(_font.Texture);
+        bool Solid(int x, int y) => Raylib.GetImageColor(image, x, y) is { R: 255, G: 255, B: 255, A: 255 };
+        for (var y = 1; y + 1 < image.Height && _white is null; y++)
+            for (var x = 1; x + 1 < image.Width; x++)
+                if (Solid(x - 1, y - 1) && Solid(x, y - 1) && Solid(x + 1, y - 1) && Solid(x - 1, y) && Solid(x, y) && Solid(x + 1, y)
+                    && Solid(x - 1, y + 1) && Solid(x, y + 1) && Solid(x + 1, y + 1))
+                {
+                    _white = new Vector2((x + 0.5f) / image.Width, (y + 0.5f) / image.Height);
+                    break;
+                }
+        Raylib.UnloadImage(image);
+        return _white;
+    }
+
     // how far from its pivot a graphic can reach, in metres
     private static float Reach(Graphic g)
     {
@@ -82,8 +108,14 @@ internal sealed unsafe class CanvasDrawer
             u1 = (float)(sprite.X + sprite.Width) / sprite.Texture.Width;
             v0 = (float)sprite.Y / sprite.Texture.Height;
             v1 = (float)(sprite.Y + sprite.Height) / sprite.Texture.Height;
+            Rlgl.SetTexture(_textures.Get(sprite.Texture).Id);
         }
-        Rlgl.SetTexture(_textures.Get(sprite?.Texture).Id);
+        else if (WhiteTexel() is { } white)
+        {
+            (u0, v0, u1, v1) = (white.X, white.Y, white.X, white.Y);
+            Rlgl.SetTexture(_font.Texture.Id);
+        }
+        else Rlgl.SetTexture(_textures.White.Id);
         var fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360) DrawRadial(image, r, c, (u0, v0, u1, v1));
         else
@@ -101,11 +133,13 @@ internal sealed unsafe class CanvasDrawer
             {
                 float U(float x) => u0 + (u1 - u0) * (x - r.xMin) / r.width;
                 float V(float y) => v1 - (v1 - v0) * (y - r.yMin) / r.height;
+                var plane = CanvasPlane.Of(t);
                 Rlgl.Begin(DrawMode.Quads);
-                Vertex(t, x0, y0, U(x0), V(y0), c);
-                Vertex(t, x1, y0, U(x1), V(y0), c);
-                Vertex(t, x1, y1, U(x1), V(y1), c);
-                Vertex(t, x0, y1, U(x0), V(y1), c);
+                Rlgl.Color4f(c.r, c.g, c.b, c.a);
+                Vertex(plane, x0, y0, U(x0), V(y0));
+                Vertex(plane, x1, y0, U(x1), V(y0));
+                Vertex(plane, x1, y1, U(x1), V(y1));
+                Vertex(plane, x0, y1, U(x0), V(y1));
                 Rlgl.End();
             }
         }
@@ -132,15 +166,17 @@ internal sealed unsafe class CanvasDrawer
         float V(float y) => uv.V1 - (uv.V1 - uv.V0) * (y - r.yMin) / r.height;
         // quads with the last corner repeated: a change of draw mode in the batch drops the bound texture, so
         // triangles would lose the sprite (a round sprite's fill would show as a square)
+        var plane = CanvasPlane.Of(image.Transform);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4f(c.r, c.g, c.b, c.a);
         for (var i = 0; i < steps; i++)
         {
             var a = Edge(start + sweep * i / steps);
             var b = Edge(start + sweep * (i + 1) / steps);
-            Vertex(image.Transform, centre.X, centre.Y, U(centre.X), V(centre.Y), c);
-            Vertex(image.Transform, a.X, a.Y, U(a.X), V(a.Y), c);
-            Vertex(image.Transform, b.X, b.Y, U(b.X), V(b.Y), c);
-            Vertex(image.Transform, b.X, b.Y, U(b.X), V(b.Y), c);
+            Vertex(plane, centre.X, centre.Y, U(centre.X), V(centre.Y));
+            Vertex(plane, a.X, a.Y, U(a.X), V(a.Y));
+            Vertex(plane, b.X, b.Y, U(b.X), V(b.Y));
+            Vertex(plane, b.X, b.Y, U(b.X), V(b.Y));
         }
         Rlgl.End();
     }
@@ -148,74 +184,29 @@ internal sealed unsafe class CanvasDrawer
     private void DrawText(Text text, Color c)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var r = text.RectTransform.rect;
-        var size = text.fontSize;
-        var spacing = size / 10f;
-        var lines = Wrap(text.text, text.wrap ? r.width : float.MaxValue, size, spacing);
-        var lineHeight = size * 1.15f;
-        var total = lines.Count * lineHeight;
-        var column = (int)text.alignment % 3;
-        var row = (int)text.alignment / 3;
-        var top = row switch { 0 => r.yMax, 1 => r.center.Y + total / 2f, _ => r.yMin + total };
-        var scale = size / _font.BaseSize;
+        if (!_layouts.TryGetValue(text, out var layout)) _layouts.Add(text, layout = new TextLayout());
+        var glyphs = layout.For(text, text.RectTransform.rect, _font);
+        if (glyphs.Count == 0) return;
+        var plane = CanvasPlane.Of(text.Transform);
         Rlgl.SetTexture(_font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (var l = 0; l < lines.Count; l++)
+        Rlgl.Color4f(c.r, c.g, c.b, c.a);
+        foreach (var g in glyphs)
         {
-            var width = Raylib.MeasureTextEx(_font, lines[l], size, spacing).X;
-            var x = column switch { 0 => r.xMin, 1 => r.center.X - width / 2f, _ => r.xMax - width };
-            var y = top - l * lineHeight;
-            foreach (var ch in lines[l])
-            {
-                var index = Raylib.GetGlyphIndex(_font, ch);
-                var glyph = _font.Glyphs[index];
-                var rec = _font.Recs[index];
-                if (ch != ' ')
-                {
-                    var gx = x + glyph.OffsetX * scale;
-                    var gy = y - glyph.OffsetY * scale;
-                    float tw = _font.Texture.Width, th = _font.Texture.Height;
-                    float su0 = rec.X / tw, su1 = (rec.X + rec.Width) / tw, sv0 = rec.Y / th, sv1 = (rec.Y + rec.Height) / th;
-                    var w = rec.Width * scale;
-                    var h = rec.Height * scale;
-                    Vertex(text.Transform, gx, gy - h, su0, sv1, c);
-                    Vertex(text.Transform, gx + w, gy - h, su1, sv1, c);
-                    Vertex(text.Transform, gx + w, gy, su1, sv0, c);
-                    Vertex(text.Transform, gx, gy, su0, sv0, c);
-                }
-                x += (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) * scale + spacing;
-            }
+            Vertex(plane, g.X0, g.Y0, g.U0, g.V1);
+            Vertex(plane, g.X1, g.Y0, g.U1, g.V1);
+            Vertex(plane, g.X1, g.Y1, g.U1, g.V0);
+            Vertex(plane, g.X0, g.Y1, g.U0, g.V0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private List<string> Wrap(string text, float width, float size, float spacing)
+    // the graphic's colour is set once after Begin: the batch gives every following vertex the current colour
+    private static void Vertex(in CanvasPlane plane, float x, float y, float u, float v)
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(_font, candidate, size, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
-    }
-
-    private static void Vertex(Transform t, float x, float y, float u, float v, Color c)
-    {
-        Rlgl.Color4f(c.r, c.g, c.b, c.a);
         Rlgl.TexCoord2f(u, v);
-        var gl = WorldAxes.ToGl(t.TransformPoint(new Vector3(x, y, 0f)));
+        var gl = plane.GlAt(x, y);
         Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
     }
 }
