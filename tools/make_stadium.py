@@ -6,10 +6,9 @@ menus, and one instance of this template. The template holds what never moves: t
 stripes and the running track, the four stands with their seats and roofs, the four floodlights, a ring of
 lit office blocks, the street grid and the beacon mast.
 
-Every solid thing a jumper can come down on (the stands, their roofs, the blocks) carries a thin ground surface on
-its top, its walls left untagged. The streets are unlit strips, so that the land reads as lines of light from the
-canopy; they are light, not solid: a jumper comes down through them on the ground, which is ground: a 130 m grid out to
-520 m, left out where the stadium stands, then ever sparser and wider roads in square bands out to 5.2 km, each
+Every solid thing a jumper can come down on (the stands, their roofs, the blocks, the streets) carries a thin ground
+surface on its top, its walls left untagged. The streets are unlit strips, so that the land reads as lines of light
+from the canopy, standing a little proud of the ground: a 130 m grid out to 520 m, left out where the stadium stands, then ever sparser and wider roads in square bands out to 5.2 km, each
 band leaving out the square the finer one covers. Each road is one long box per side of the hole, which keeps
 the object count low. Four pale avenues run diagonally out of the stadium, so a jumper far out can follow one
 home, and a tall red and white mast with a bright lamp marks the stadium from kilometres away.
@@ -165,13 +164,16 @@ def buildings():
     return {"name": "Surroundings", "children": parts}
 
 
-def unlit_box(name, material, position, scale, colour, rotation=None):
+def unlit_box(name, material, position, scale, colour, rotation=None, solid=False):
     return box(name, [round(v, 2) for v in position], [round(v, 2) for v in scale],
-               {"name": material, "color": colour, "unlit": True}, rotation=rotation)
+               {"name": material, "color": colour, "unlit": True}, collider=solid, ground="top" if solid else False,
+               rotation=rotation)
 
 
+# the roads stand proud of the ground, so a jumper coming down on one lands on its top, not inside it
 def strip(name, x0, x1, z0, z1, height):
-    return unlit_box(name, "Street", [(x0 + x1) / 2, height / 2, (z0 + z1) / 2], [x1 - x0, height, z1 - z0], STREET_COLOUR)
+    return unlit_box(name, "Street", [(x0 + x1) / 2, height / 2, (z0 + z1) / 2], [x1 - x0, height, z1 - z0], STREET_COLOUR,
+                     solid=True)
 
 
 def band(prefix, spacing, extent, width, height, hole_x, hole_z):
@@ -203,7 +205,7 @@ def streets():
     for i, (sx, sz) in enumerate([(1, 1), (-1, 1), (-1, -1), (1, -1)]):
         # a little above the grid so the crossings do not flicker
         out.append(unlit_box(f"Avenue{i}", "Avenue", [sx * mid, AVENUE_HEIGHT / 2, sz * mid],
-                             [AVENUE_WIDTH, AVENUE_HEIGHT, length], AVENUE_COLOUR, [0, 45 * sx * sz, 0]))
+                             [AVENUE_WIDTH, AVENUE_HEIGHT, length], AVENUE_COLOUR, [0, 45 * sx * sz, 0], solid=True))
     return {"name": "Streets", "children": out}
 
 

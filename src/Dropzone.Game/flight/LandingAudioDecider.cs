@@ -27,7 +27,9 @@ public sealed class LandingAudioDecider : Component
     public void AudioTrigger()
     {
         var canopyOpen = pilot?.Object.GetComponent<Pilot>() is { canopyDeployed: true };
-        var speed = canopy?.velocity.Length() ?? 0f;
+        // a canopy held after the touchdown stands still: its body reads the step it was moved into place as a speed,
+        // which a bounce's second touch would judge a crash
+        var speed = canopy is { isKinematic: false } c ? c.velocity.Length() : 0f;
         if (speed > tooFastCutoff || !canopyOpen)
         {
             if (boneCrack is not null)

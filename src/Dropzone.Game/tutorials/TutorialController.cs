@@ -34,6 +34,7 @@ public sealed class TutorialController : TutorialControllerBase<TutorialStep>
     public string ringsDoneText = "Please hold the triggers";
 
     public bool endingTrigger;
+    private bool _putAway;
     public bool tutorialsActiveTracker;
     public bool isState;
 
@@ -69,6 +70,9 @@ public sealed class TutorialController : TutorialControllerBase<TutorialStep>
     /// <summary>The landing calls this on every touch and release of the ground: each advances one step.</summary>
     public void EndTutorial()
     {
+        // once the landing has put the tutorial away, a bounce (the ground let go and met again) must not bring back
+        // the emptied targets: nothing would hide them again
+        if (_putAway) return;
         flyingRings = completedRings = failedRings = ringsSpawned = playedFailOnce = false;
         refContainer?.SetActive(true);
         TutorialObjectsActive(true);
@@ -163,6 +167,7 @@ public sealed class TutorialController : TutorialControllerBase<TutorialStep>
             countingCircle?.SceneObject.SetActive(false);
             Enabled = false;
             refContainer?.SetActive(false);
+            _putAway = true;
             return;
         }
 

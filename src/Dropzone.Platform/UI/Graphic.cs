@@ -29,12 +29,13 @@ public abstract class Graphic : Component
     /// <summary>The canvas drawing this graphic, or null outside any canvas.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    /// <summary>The colour to draw with: colour, tint and the canvas groups' alpha.</summary>
+    /// <summary>The colour to draw with: colour, tint, the material's colour and the canvas groups' alpha.</summary>
     public Color EffectiveColor
     {
         get
         {
-            var c = color * Tint;
+            // the material's colour multiplies the graphic's, as the default UI shader's tint does
+            var c = color * Tint * (material?.color ?? Color.White);
             c.a *= CanvasGroup.EffectiveAlpha(SceneObject);
             return c;
         }

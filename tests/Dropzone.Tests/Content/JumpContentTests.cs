@@ -8,7 +8,7 @@ using Dropzone.Testing;
 namespace Dropzone.Tests.Content;
 
 /// <summary>What the real levels do around a jump played at the desktop: the helicopter's climb, the spin after
-/// the keys are let go, the canopy's low-altitude warnings, a landing on a roof.</summary>
+/// the keys are let go, the canopy's low-altitude warnings, a landing on a roof or on the stadium's roads.</summary>
 public class JumpContentTests
 {
     private static (Player Player, Jumper Jump) Open(string scene, JumpType type, bool aad = true)
@@ -103,6 +103,30 @@ public class JumpContentTests
         var body = jump.Pilot!.Transform.Position;
         Assert.True(MathF.Abs(body.Y - roof.Y) < 0.5f, $"came down at {body}, not on the roof at {roof}");
         Assert.False(player.Engine.FindFirst<LandingAudioDecider>()!.crashed, "a gentle roof landing judged a crash");
+    }
+
+    // the lit roads stand proud of the ground, the avenues 4.5 m: what a body comes down on over one is its top
+    [Fact]
+    public void Every_stadium_road_has_ground_on_its_top()
+    {
+        var (player, _) = Open("Stadium_Night", JumpType.Airplane);
+        player.Step();
+        var roads = player.Engine.Find("StadiumScenery/Streets")!.Transform.Children.ToList();
+        Assert.True(roads.Count > 100, $"{roads.Count} roads");
+        var missing = new List<string>();
+        foreach (var road in roads)
+        {
+            var top = road.Position.Y + road.LocalScale.Y / 2f;
+            var first = player.Engine.Physics.RaycastAll(road.Position with { Y = top + 50f }, -Vector3.UnitY, 100f)
+                .Where(h => !h.collider.isTrigger)
+                .OrderBy(h => h.distance)
+                .FirstOrDefault();
+            // a block standing on the road there is what the body meets, and its roof is ground of its own
+            if (first.collider is not null && first.point.Y > top + 0.05f) continue;
+            if (first.collider is not { } c || !c.CompareTag("ground") || first.point.Y < top - 0.05f)
+                missing.Add($"{road.Object.Name} (top {top}): {first.collider?.SceneObject.Path ?? "nothing"} at {first.point.Y}");
+        }
+        Assert.True(missing.Count == 0, "a body over these roads comes down on something else:\n" + string.Join("\n", missing));
     }
 
     private static float Vector3Y(Rigidbody body) => body.angularVelocity.Y;

@@ -32,30 +32,26 @@ public class FrameLightingTests
     [InlineData("Linear", 50f, 0.5f)]
     [InlineData("Linear", 200f, 0f)]
     [InlineData("Exponential", 100f, 0.3679f)]
-    public void Fog_visibility_follows_the_scene_fog(string mode, float distance, float visible)
-    {
-        var e = TestEngine.FromScene($$"""
-            [ { "name": "S", "components": [ { "type": "RenderSettings", "fogEnabled": true, "fogMode": "{{mode}}",
-                "fogStart": 0, "fogEnd": 100, "fogDensity": 0.01 } ] } ]
-            """);
-        var lighting = new FrameLighting();
-        lighting.Gather(e.Render, Vector3.Zero);
-        Assert.Equal(visible, lighting.Visibility(distance), 3);
-    }
+    public void Fog_visibility_follows_the_scene_fog(string mode, float distance, float visible) =>
+        Assert.Equal(visible, Fogged(mode, fogStart: 0).Visibility(distance), 3);
 
     [Theory]
     [InlineData("Linear", 20f, 0)]          // short of the fog's start: nothing to shade
     [InlineData("Linear", 20.5f, 1)]        // just past it
     [InlineData("Exponential", 0.1f, 0)]    // a thousandth taken: under half an 8-bit step
     [InlineData("Exponential", 0.5f, 2)]
-    public void Fog_is_shaded_only_where_it_changes_the_picture(string mode, float farthest, int fogShaded)
+    public void Fog_is_shaded_only_where_it_changes_the_picture(string mode, float farthest, int fogShaded) =>
+        Assert.Equal(fogShaded, Fogged(mode, fogStart: 20).FogFor(farthest));
+
+    // the frame's lighting of a scene with fog of the given kind to 100 m (density 0.01), seen from the origin
+    private static FrameLighting Fogged(string mode, float fogStart)
     {
         var e = TestEngine.FromScene($$"""
             [ { "name": "S", "components": [ { "type": "RenderSettings", "fogEnabled": true, "fogMode": "{{mode}}",
-                "fogStart": 20, "fogEnd": 100, "fogDensity": 0.01 } ] } ]
+                "fogStart": {{fogStart.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "fogEnd": 100, "fogDensity": 0.01 } ] } ]
             """);
         var lighting = new FrameLighting();
         lighting.Gather(e.Render, Vector3.Zero);
-        Assert.Equal(fogShaded, lighting.FogFor(farthest));
+        return lighting;
     }
 }

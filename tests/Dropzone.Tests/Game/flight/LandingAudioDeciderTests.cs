@@ -40,6 +40,23 @@ public class LandingAudioDeciderTests
         Assert.Equal(crash, sources[1].isPlaying);
     }
 
+    // the touchdown holds the canopy where it stopped; the step that moved it into place reads as a speed
+    [Fact]
+    public void A_canopy_held_after_the_touchdown_is_no_crash_at_a_bounces_second_touch()
+    {
+        var e = TestEngine.FromScene(Level);
+        e.Step(TestEngine.Frame);
+        e.FindFirst<Pilot>()!.canopyDeployed = true;
+        var canopy = e.Find("Canopy")!.GetComponent<Rigidbody>()!;
+        canopy.isKinematic = true;
+        canopy.velocity = new Vector3(0f, 20f, 0f);
+        var decider = e.FindFirst<LandingAudioDecider>()!;
+
+        decider.AudioTrigger();
+        e.StepFrames(95);
+        Assert.False(decider.crashed);
+    }
+
     [Fact]
     public void Every_crash_plays_the_bone_crack_from_0_3_s_even_while_it_still_sounds()
     {

@@ -54,6 +54,25 @@ public class EndingMenuTests
         Assert.False(e.FindFirst<PauseMenu>(includeInactive: true)!.paused);
     }
 
+    // the card is drawn in the losing colour after a water landing, white after any other
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ending_card_shows_in_the_losing_colour_after_a_water_landing(bool water)
+    {
+        var e = TestEngine.FromScene("""
+            [{"name": "Pilot", "components": [{"type": "Rigidbody", "isKinematic": true}, {"type": "Landing"}]},
+             {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
+               {"name": "Card", "components": [{"type": "RectTransform"}, {"type": "Image", "color": [1, 1, 1, 1]},
+                 {"type": "EndingMenuColorist", "loserColor": [0.85, 0.15, 0.15, 1], "ourLanding": {"ref": "Pilot", "component": "Landing"}}]}]}]
+            """);
+        e.Step(0.02f);
+        e.FindFirst<Landing>()!.blackedOut = water;
+        e.Step(0.02f);
+        var shown = e.FindFirst<Dropzone.Platform.UI.Image>()!.EffectiveColor;
+        Assert.Equal(water ? new Color(0.85f, 0.15f, 0.15f, 1f) : Color.White, shown);
+    }
+
     [Fact]
     public void Without_EndGame_the_ending_never_shows()
     {

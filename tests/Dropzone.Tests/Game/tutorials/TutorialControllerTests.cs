@@ -182,6 +182,28 @@ public class TutorialControllerTests
         Assert.Equal(Destinations.MainMenu, f.Engine.FindFirst<StateHolder>()!.SceneForSelecting);
     }
 
+    [Fact]
+    public void A_bounce_after_the_landing_leaves_the_tutorial_put_away_and_the_goodbye_as_it_is()
+    {
+        var f = Build();
+        var c = ReadyToHold(f);
+        c.tutorialIndex = 1;
+        c.ShowNextTutorial();
+        f.Seconds(0.5f);
+        c.EndTutorial();
+        c.TriggerEnding();
+        f.Frames(2);
+        Assert.False(f.Object("Targets").ActiveSelf);
+
+        // the body lets go of the ground and meets it again
+        c.EndTutorial();
+        c.EndTutorial();
+        f.Frames(2);
+        Assert.False(f.Object("Targets").ActiveSelf);
+        Assert.Equal(3, c.tutorialIndex);
+        Assert.Equal("Well done", f.Text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
