@@ -87,4 +87,36 @@ public class TransformTests
         a.Transform.Position = Vector3.One;
         Assert.True(b.Transform.Version > before);
     }
+
+    [Theory]
+    // an animation holding a door shut writes the same pose every frame: no teleport for physics to take over
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("both")]
+    public void Writing_the_pose_a_transform_already_has_is_no_change(string what)
+    {
+        var e = TestEngine.Create();
+        var a = e.CreateObject("A");
+        var b = e.CreateObject("B", a.Transform);
+        a.Transform.LocalPosition = new Vector3(1, 2, 3);
+        a.Transform.LocalRotation = MathUtil.Euler(10, 20, 30);
+        a.Transform.LocalScale = new Vector3(2, 2, 2);
+        var t = a.Transform;
+        void Write(Vector3 position, Quaternion rotation, Vector3 scale)
+        {
+            switch (what)
+            {
+                case "position": t.LocalPosition = position; break;
+                case "rotation": t.LocalRotation = rotation; break;
+                case "scale": t.LocalScale = scale; break;
+                default: t.SetLocalPositionAndRotation(position, rotation); break;
+            }
+        }
+        var (own, child) = (t.Version, b.Transform.Version);
+        Write(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        Assert.Equal((own, child), (t.Version, b.Transform.Version));
+        Write(t.LocalPosition + Vector3.UnitX, t.LocalRotation * MathUtil.Euler(0, 5, 0), t.LocalScale * 2f);
+        Assert.True(t.Version > own && b.Transform.Version > child);
+    }
 }
