@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dropzone.Platform;
+using Dropzone.Platform.Physics;
 
 namespace Dropzone.Game;
 
@@ -14,6 +15,9 @@ public sealed class CanopyRide : Component
     // a flying canopy never goes this slowly for this long, not even in a flare
     private const float SnagSpeed = 1f;
     private const float SnagSeconds = 1.5f;
+    private const float BodyRadius = 0.3f;
+    // how far above the body the top of a building it hangs in may be: the canopy flies 9 m over it
+    private const float ClimbLimit = 20f;
 
     private Landing? _landing;
     private Pilot? _pilot;
@@ -35,7 +39,7 @@ public sealed class CanopyRide : Component
     public void Settle()
     {
         if (_pilot?.canopy is not { ActiveInHierarchy: true } canopy) return;
-        if (canopy.GetComponent<Platform.Physics.Rigidbody>() is { } body)
+        if (canopy.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
@@ -76,5 +80,28 @@ public sealed class CanopyRide : Component
         pilot.RetractCanopy();
         // tangled on the building, it is lost: neither the automatic opening nor the ripcord brings it back
         _landing?.StopFalling();
+        LeaveTheWall();
     }
+
+    // the canopy dragged the body into the building it caught on; freed inside it, the body would be thrown out
+    // over the roof at 10-15 m/s, so it is set on the top of what holds it instead
+    private void LeaveTheWall()
+    {
+        var at = Transform.Position;
+        if (!Engine.Physics.OverlapSphere(at, BodyRadius, triggers: QueryTriggers.Ignore).Any(NotTheBody)) return;
+        var above = at + ClimbLimit * Vector3.UnitY;
+        foreach (var hit in Engine.Physics.RaycastAll(above, -Vector3.UnitY, ClimbLimit, triggers: QueryTriggers.Ignore)
+                     .Where(h => NotTheBody(h.collider) && h.point.Y >= at.Y)
+                     .OrderByDescending(h => h.point.Y).Take(1))
+        {
+            Transform.Position = hit.point;
+            if (GetComponent<Rigidbody>() is { isKinematic: false } body)
+            {
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
+        }
+    }
+
+    private bool NotTheBody(Collider c) => c.Transform != Transform && !c.Transform.IsChildOf(Transform);
 }
