@@ -90,16 +90,14 @@ public sealed class CanopyRide : Component
         var at = Transform.Position;
         if (!Engine.Physics.OverlapSphere(at, BodyRadius, triggers: QueryTriggers.Ignore).Any(NotTheBody)) return;
         var above = at + ClimbLimit * Vector3.UnitY;
-        foreach (var hit in Engine.Physics.RaycastAll(above, -Vector3.UnitY, ClimbLimit, triggers: QueryTriggers.Ignore)
-                     .Where(h => NotTheBody(h.collider) && h.point.Y >= at.Y)
-                     .OrderByDescending(h => h.point.Y).Take(1))
+        var tops = Engine.Physics.RaycastAll(above, -Vector3.UnitY, ClimbLimit, triggers: QueryTriggers.Ignore)
+            .Where(h => NotTheBody(h.collider) && h.point.Y >= at.Y).ToList();
+        if (tops.Count == 0) return;
+        Transform.Position = tops.MaxBy(h => h.point.Y).point;
+        if (GetComponent<Rigidbody>() is { isKinematic: false } body)
         {
-            Transform.Position = hit.point;
-            if (GetComponent<Rigidbody>() is { isKinematic: false } body)
-            {
-                body.velocity = Vector3.Zero;
-                body.angularVelocity = Vector3.Zero;
-            }
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
         }
     }
 
