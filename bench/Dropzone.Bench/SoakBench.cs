@@ -35,6 +35,8 @@ public sealed class SoakBench : IBenchCommand
             var reached = player.Click($"MenuCanvas/AirplaneMenu/Level{code}") && player.Click("MenuCanvas/Start")
                 && player.Until(() => engine.Scenes.ActiveScene.Name == level, 60);
             var run = reached ? WholeJump.Fly(player, level) : null;
+            // the rig's record of the pulses it was sent is the harness's, not the engine's
+            player.ForgetHaptics();
             var clicked = player.Click("EndingMenu/Canvas/MainMenu");
             var home = clicked && player.Until(() => engine.Scenes.ActiveScene.Name == Destinations.MainMenuScene, 60);
             var stuck = home ? "" : $" (in {string.Join("+", engine.Scenes.LoadedScenes.Select(s => s.Name))}, phase {player.Phase}, main-menu button {(clicked ? "clicked" : "not there")})";

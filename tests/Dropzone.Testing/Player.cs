@@ -66,6 +66,9 @@ public sealed class Player : IInputSource
 
     public void Haptic(XrNode hand, float amplitude, float duration) => _haptics.Add((hand, amplitude, duration));
 
+    /// <summary>Forgets the pulses sent so far: a session of many jumps would otherwise keep every one of them.</summary>
+    public void ForgetHaptics() => _haptics.Clear();
+
     public Player Hold(params Key[] keys)
     {
         Snapshot.Keys.UnionWith(keys);
