@@ -167,7 +167,6 @@ public sealed class Landing : Component
         if (landed && level) EndOnTheGround(hold: false);
         else if (longDown) EndOnTheGround(hold: true);
 
-
         if (blackedOut)
         {
             var c = Color.LerpUnclamped(BlockerColor(), Color.Clear, FadeInRate);
